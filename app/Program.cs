@@ -1,6 +1,96 @@
-// The window and the command line arrive with the platform work; until then the host runs headless.
+using System.CommandLine;
+using System.Globalization;
 using Zubra.Engine;
 
-using var host = new GameHost(new HostOptions { Headless = true });
-host.Step(60);
-return 0;
+namespace Zubra.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (for tests and servers)." };
+        var frames = new Option<int?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N" };
+        var frameTime = new Option<float>("--frame-time")
+        {
+            Description = "Seconds per frame when headless.",
+            HelpName = "S",
+            DefaultValueFactory = _ => 1f / 60f,
+        };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and logs (default: the user's data folder).", HelpName = "DIR" };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = $"Save the last frame as a PNG and exit (after --frames N, default {AppOptions.DefaultScreenshotFrames}).",
+            HelpName = "PATH",
+        };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open full screen." };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws, for a repeatable run." };
+        var developer = new Option<bool>("--developer") { Description = "Switch on developer controls and checks." };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1.");
+        });
+        frameTime.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<float>();
+            if (!(v > 0f && v <= 1f)) r.AddError("--frame-time must be more than 0 and at most 1 second.");
+        });
+        width.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 160 or > 16384) r.AddError("--width must be between 160 and 16384.");
+        });
+        height.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 120 or > 16384) r.AddError("--height must be between 120 and 16384.");
+        });
+
+        var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
+        {
+            headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) != null)
+                r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+        });
+
+        root.SetAction(parsed => Run(new AppOptions
+        {
+            Headless = parsed.GetValue(headless),
+            Frames = parsed.GetValue(frames),
+            FrameTime = parsed.GetValue(frameTime),
+            DataDir = parsed.GetValue(dataDir),
+            Screenshot = parsed.GetValue(screenshot),
+            Width = parsed.GetValue(width),
+            Height = parsed.GetValue(height),
+            Fullscreen = parsed.GetValue(fullscreen),
+            Seed = parsed.GetValue(seed),
+            Developer = parsed.GetValue(developer),
+        }));
+        return root.Parse(args).Invoke();
+    }
+
+    public static int Run(AppOptions options)
+    {
+        if (!options.Headless && !Display.IsAvailable())
+        {
+            Console.Error.WriteLine(Display.MissingMessage);
+            return 2;
+        }
+
+        if (options.DataDir != null) DataFolder.Path = options.DataDir;
+        DeveloperMode.Enabled = options.Developer;
+        GameRandom.Seed(options.Seed ?? Environment.TickCount);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Zubra Brawl starting ({(options.Headless ? "headless" : "window")}, seed {GameRandom.CurrentSeed}, data {DataFolder.Path})"));
+        SettingsStore.Load();
+
+        var code = GameRunner.Run(options);
+        SettingsStore.Save();
+        Log.Info($"Zubra Brawl stopped with status {code}");
+        Log.Close();
+        return code;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Zubra.App;
+
+/// <summary>What the command line asked for, after parsing and checking.</summary>
+public sealed record AppOptions
+{
+    /// <summary>Frames a windowed run with --screenshot plays before the shot when --frames is not given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Run this many frames and exit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Fixed frame time of a headless run, in seconds.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    public string? DataDir { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Developer { get; init; }
+
+    /// <summary>The frame after which the screenshot is saved (the last frame of the run).</summary>
+    public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;
+}

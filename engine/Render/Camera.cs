@@ -68,11 +68,11 @@ public sealed class Camera : Behaviour
         return Vector3.Normalize(Transform.TransformDirection(local));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _Enabled.Remove(this);
         _Enabled.Add(this);
     }
 
-    protected internal override void OnDisable() => _Enabled.Remove(this);
+    protected override void OnDisable() => _Enabled.Remove(this);
 }

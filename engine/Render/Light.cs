@@ -35,11 +35,11 @@ public sealed class Light : Behaviour
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _Enabled.Remove(this);
         _Enabled.Add(this);
     }
 
-    protected internal override void OnDisable() => _Enabled.Remove(this);
+    protected override void OnDisable() => _Enabled.Remove(this);
 }

@@ -23,14 +23,14 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The tint the renderer draws with (white when it has no material).</summary>
     public Color Color => SharedMaterial?.Color ?? Color.White;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_ActiveIndex >= 0) return;
         _ActiveIndex = _Active.Count;
         _Active.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_ActiveIndex < 0) return;
         // Swap with the last entry: removal stays O(1) with thousands of renderers.

@@ -5,9 +5,9 @@ namespace Zubra.Engine;
 
 /// <summary>
 /// Draws one frame of the main camera's view: the sky, the shadow map (when switched on),
-/// every enabled <see cref="MeshRenderer"/> lit by the sun, then the screen-space text and
-/// whatever screen layers hook into <see cref="ScreenLayer"/>. Call between BeginDrawing and
-/// EndDrawing; without a window it does nothing.
+/// every enabled <see cref="MeshRenderer"/> lit by the sun, then the screen-space texts.
+/// The window runs it first in the host's render stage, so layers added to that stage later
+/// (the UI canvas, overlays) draw on top. Without a window it does nothing.
 ///
 /// Handedness: the game's world is seen left-handed (+X right, +Y up, +Z forward, as the
 /// maths of the fighters is written), OpenGL's is right-handed. The view mirrors Z
@@ -32,8 +32,6 @@ public static class Renderer
     private static int _SunDirection, _SunColor, _Ambient, _ViewPosition, _FogColor, _FogRange;
     private static int _Unlit, _ShadowsOn, _ShadowMapLoc, _ShadowTexel, _LightVP;
 
-    /// <summary>Drawn after the world and the screen texts: the UI canvas and overlays hook in here.</summary>
-    public static event Action? ScreenLayer;
 
     /// <summary>Meshes drawn in the last frame (shadow casters not counted), for the frame-rate overlay.</summary>
     public static int DrawnLastFrame { get; private set; }
@@ -52,7 +50,6 @@ public static class Renderer
             DrawWorld(camera);
         }
         DrawScreenTexts();
-        ScreenLayer?.Invoke();
     }
 
     /// <summary>Frees everything on the GPU; call before the window closes.</summary>

@@ -15,7 +15,8 @@ public sealed class ScreenText : Behaviour
     private string _Text = "";
     private byte[] _Utf8 = [0];
 
-    public Vector2 Position;
+    /// <summary>Pixels from the anchor point (the top left by default).</summary>
+    public new Vector2 Position;
 
     /// <summary>Fraction of the screen added to Position: (0.5, 0.5) is the centre.</summary>
     public Vector2 Anchor;
@@ -52,10 +53,10 @@ public sealed class ScreenText : Behaviour
     /// <summary>The point the text is placed at, in pixels, for the current screen size.</summary>
     public Vector2 ScreenPosition => Position + Anchor * new Vector2(Screen.Width, Screen.Height);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!_Active.Contains(this)) _Active.Add(this);
     }
 
-    protected internal override void OnDisable() => _Active.Remove(this);
+    protected override void OnDisable() => _Active.Remove(this);
 }

@@ -20,7 +20,7 @@ internal static class FightProfileFormat
         /// <summary>Why the text could not be read at all.</summary>
         public string Error = "";
 
-        /// <summary>Members whose stored value could not be read as it stands (left at zero, or clamped).</summary>
+        /// <summary>Members whose stored value could not be read; they stay at zero, false or empty.</summary>
         public List<string> DamagedMembers = new();
     }
 
@@ -135,8 +135,8 @@ internal static class FightProfileFormat
     }
 
     /// <summary>
-    /// Read one member. A null value counts as missing. A value of the wrong kind is damaged and
-    /// gives nothing; a number out of range or with a fraction is damaged and gives the nearest int.
+    /// Read one member. A null value counts as missing. A value of the wrong kind, a fraction or a
+    /// number beyond an int is damaged and gives nothing; a damaged list item keeps its place as 0.
     /// </summary>
     private static ReadOutcome ReadValue(JsonElement element, Type type, out object? value)
     {
@@ -204,12 +204,14 @@ internal static class FightProfileFormat
             return ReadOutcome.Damaged;
         if (element.TryGetInt32(out number))
             return ReadOutcome.Exact;
-        // 1e2 is a fine 100; 3.5 or 1e30 are kept as near as an int allows and reported.
-        if (!element.TryGetDouble(out double real))
-            return ReadOutcome.Damaged;
-        double whole = Math.Truncate(real);
-        number = whole >= int.MaxValue ? int.MaxValue : whole <= int.MinValue ? int.MinValue : (int)whole;
-        return whole == real && whole <= int.MaxValue && whole >= int.MinValue ? ReadOutcome.Exact : ReadOutcome.Damaged;
+        // 1e2 is a fine 100; a fraction or a number beyond an int is damage, not a value to guess at.
+        if (element.TryGetDouble(out double real) && real == Math.Truncate(real) && real >= int.MinValue && real <= int.MaxValue)
+        {
+            number = (int)real;
+            return ReadOutcome.Exact;
+        }
+        number = 0;
+        return ReadOutcome.Damaged;
     }
 
     private static ReadOutcome ReadList<T>(JsonElement element, Func<JsonElement, (bool Ok, T Value)> readItem, out object? value)

@@ -40,14 +40,15 @@ public class FightProfileFormatTests
 
     [Theory]
     [InlineData("{\"Money\":1e2}", 100, false)]
-    [InlineData("{\"Money\":3.5}", 3, true)]
-    [InlineData("{\"Money\":1e30}", int.MaxValue, true)]
-    [InlineData("{\"Money\":-1e30}", int.MinValue, true)]
-    [InlineData("{\"Money\":99999999999}", int.MaxValue, true)]
+    [InlineData("{\"Money\":-2147483648}", int.MinValue, false)]
+    [InlineData("{\"Money\":3.5}", 0, true)]
+    [InlineData("{\"Money\":1e30}", 0, true)]
+    [InlineData("{\"Money\":-1e999}", 0, true)]
+    [InlineData("{\"Money\":99999999999}", 0, true)]
     [InlineData("{\"Money\":\"lots\"}", 0, true)]
     [InlineData("{\"Money\":null}", 0, false)]
     [InlineData("{\"Money\":[1]}", 0, true)]
-    public void NumbersAreReadAsNearAsAnIntAllowsAndOddOnesReported(string json, int money, bool damaged)
+    public void NumbersThatAreNoIntAreReportedAndStartAtZero(string json, int money, bool damaged)
     {
         var read = FightProfileFormat.FromJson(json);
 
@@ -60,13 +61,13 @@ public class FightProfileFormatTests
     public void MissingAndUnknownMembersAndBadListItems()
     {
         var read = FightProfileFormat.FromJson(
-            "{\"Wins\":4,\"Future\":{\"x\":1},\"Heroes\":[1,\"two\",3],\"FirstFly\":null,\"UserID\":12,\"PlayerName\":7}");
+            "{\"Wins\":4,\"Future\":{\"x\":1},\"Heroes\":[1,\"two\",3,2.5],\"FirstFly\":null,\"UserID\":12,\"PlayerName\":7}");
 
         var data = read.Data!;
         Assert.Equal(4, data.Wins);
         Assert.Equal(0, data.Version);
         // A bad item keeps its place so indices of the good ones stay right.
-        Assert.Equal(new[] { UnitName.Boy_Smith, UnitName.Boy_Neo, UnitName.Girl_Trinity }, data.Heroes);
+        Assert.Equal(new[] { UnitName.Boy_Smith, UnitName.Boy_Neo, UnitName.Girl_Trinity, UnitName.Boy_Neo }, data.Heroes);
         Assert.Empty(data.FirstFly);
         Assert.Equal(Guid.Empty, data.UserID);
         Assert.Equal("", data.PlayerName);

@@ -20,6 +20,21 @@ public static class FightRulesLoader
 
     public static FightRules Load() => Load(DefaultPath);
 
+    /// <summary>
+    /// Give an object of the boot scene its rules holder, with the rules loaded from
+    /// <paramref name="path"/> (the shipped file when null). The rules are in place before the
+    /// holder wakes, as its creation step needs them.
+    /// </summary>
+    public static FightConfig AddFightConfig(GameObject gameObject, string? path = null)
+    {
+        bool wasActive = gameObject.ActiveSelf;
+        gameObject.SetActive(false);
+        var config = gameObject.AddComponent<FightConfig>();
+        config.FightRules = Load(path ?? DefaultPath);
+        gameObject.SetActive(wasActive);
+        return config;
+    }
+
     public static FightRules Load(string path)
     {
         string text;

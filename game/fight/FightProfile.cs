@@ -130,6 +130,20 @@ public static class FightProfile
         Data.BoostGloves = -1;
     }
 
+    /// <summary>
+    /// What the result screen's rewarded video pays on top of a match's earnings: the earnings
+    /// times (multiplier - 1), at least <see cref="FightRules.MoneyBonus"/>. The earnings were paid
+    /// during the match, so with the video the match pays earnings x multiplier in all.
+    /// </summary>
+    public static int GetRewardOffer(int hits, int ko, bool win)
+    {
+        var rules = FightConfig.Rules;
+        long earned = (long)hits * rules.MoneyForHit + (long)ko * rules.MoneyForKO;
+        long multiplier = win ? rules.AdWinMultiplier : rules.AdLooseMultiplier;
+        long offer = Math.Max(earned * (multiplier - 1), rules.MoneyBonus);
+        return (int)Math.Min(offer, int.MaxValue);
+    }
+
     /// <summary>The top boost grade.</summary>
     public static int GetMaxAdLevel() => FightConfig.Rules.BoostGlovesConfigs.Count - 1;
 

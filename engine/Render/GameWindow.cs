@@ -95,6 +95,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             var count = 0;
+            var started = GameHost.Seconds;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested && stop?.Invoke() != true)
             {
                 FeedInput();
@@ -113,6 +114,9 @@ public sealed class GameWindow : IDisposable
                 if (last) break;
             }
             host.Quit();
+            if (count > 1)
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Window closed after {count} frames, {1000.0 * (GameHost.Seconds - started) / count:0.0} ms per frame"));
         }
         finally
         {
@@ -201,6 +205,7 @@ public sealed class GameWindow : IDisposable
         var paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
         if (paused == _Paused) return;
         _Paused = paused;
+        Log.Info(paused ? "Window in the background: application paused" : "Window in front again: application resumed");
         host.Pause(paused);
     }
 }

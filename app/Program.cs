@@ -6,6 +6,11 @@ namespace Zubra.App;
 
 public static class Program
 {
+    public const int ExitNoDisplay = 2;
+
+    public const string NoDisplayMessage =
+        "zubra: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, with --headless, or under xvfb-run.";
+
     public static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (for tests and servers)." };
@@ -74,10 +79,10 @@ public static class Program
 
     public static int Run(AppOptions options)
     {
-        if (!options.Headless && !Display.IsAvailable())
+        if (!options.Headless && !GameWindow.IsDisplayAvailable())
         {
-            Console.Error.WriteLine(Display.MissingMessage);
-            return 2;
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitNoDisplay;
         }
 
         if (options.DataDir != null) DataFolder.Path = options.DataDir;

@@ -55,7 +55,7 @@ public static class FightSounds
         {
             float t = i / (float)(n - 1);
             // The limb comes closer (pitch and loudness rise) then passes (both fall), peaking early.
-            float sweep = MathF.Sin(MathF.PI * MathF.Pow(t, 0.7f));
+            float sweep = MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Pow(t, 0.7f)));
             float centre = lowHz + (highHz - lowHz) * sweep;
             float f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
             float noise = (float)(random.NextDouble() * 2.0 - 1.0);

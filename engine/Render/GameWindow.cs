@@ -35,6 +35,7 @@ public sealed class GameWindow : IDisposable
 
     private bool _Open;
     private bool _Paused;
+    private int _AppliedFrameRate = int.MinValue;
 
     private GameWindow()
     {
@@ -77,6 +78,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new GameWindow { _Open = true };
         UpdateScreen();
+        // Sound is an extra: a machine without a sound card still plays, silently.
+        AudioDevice.Open();
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {Screen.Dpi:0} dpi, OpenGL {Rlgl.GetVersion()}"));
         return window;
@@ -101,6 +104,7 @@ public sealed class GameWindow : IDisposable
                 FeedInput();
                 UpdateScreen();
                 UpdatePause(host);
+                ApplyFrameRate();
                 var dt = Raylib.GetFrameTime();
                 // The first frame has no previous one to measure from.
                 if (dt <= 0f) dt = Time.FixedStep;
@@ -129,8 +133,18 @@ public sealed class GameWindow : IDisposable
     {
         if (!_Open) return;
         _Open = false;
+        AudioDevice.Close();
         Renderer.Shutdown();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The game picks its frame rate at start-up; the window follows whenever it changes.</summary>
+    private void ApplyFrameRate()
+    {
+        var wanted = Application.TargetFrameRate;
+        if (wanted == _AppliedFrameRate) return;
+        _AppliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
     }
 
     private static void RenderWorld(float dt) => Renderer.Render();

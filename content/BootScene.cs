@@ -16,6 +16,12 @@ public static class BootScene
     {
         RenderSettings.Shadows = true;
 
+        // The rules holder lives for the whole run: it sets the game's speed and asks for the
+        // remote advertising policy as it wakes.
+        var rules = new GameObject("Fight Config");
+        GameObject.DontDestroyOnLoad(rules);
+        FightRulesLoader.AddFightConfig(rules);
+
         var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         camera.AddComponent<Engine.Camera>().FieldOfView = 55f;
         camera.Transform.Position = new Vector3(0f, 3.4f, -8.5f);

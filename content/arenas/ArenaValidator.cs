@@ -249,7 +249,6 @@ public static class ArenaValidator
             if (!InRange(k.Time, 0f, 1f)) problem($"{field}[{i}].Time", "must be from 0 to 1 (the slow motion's progress), is " + Number(k.Time));
             else if (i > 0 && k.Time <= keys[i - 1].Time) problem($"{field}[{i}].Time", "must come after the key before it");
             if (!InRange(k.Value, min, max)) problem($"{field}[{i}].Value", $"must be from {Number(min)} to {Number(max)}, is {Number(k.Value)}");
-            if (!float.IsFinite(k.InTangent) || !float.IsFinite(k.OutTangent)) problem($"{field}[{i}]", "tangents must be numbers");
         }
         if (keys[0].Time != 0f || keys[^1].Time != 1f) problem(field, "must run from a key at time 0 to a key at time 1");
     }

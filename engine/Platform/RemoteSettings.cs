@@ -70,7 +70,7 @@ public static class RemoteSettings
         {
             if (answer.Values == null)
             {
-                Log.Error($"Remote settings from {answer.Source}: {answer.Error}; keeping the values held before");
+                Log.Error($"Remote settings from {answer.Source}: {answer.Error?.TrimEnd('.')}; keeping the values held before");
                 continue;
             }
             _Values = answer.Values;

@@ -35,6 +35,7 @@ public sealed class GameWindow : IDisposable
 
     private bool _Open;
     private bool _Paused;
+    private int _AppliedFrameRate = int.MinValue;
 
     private GameWindow()
     {
@@ -77,6 +78,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new GameWindow { _Open = true };
         UpdateScreen();
+        // Sound is an extra: a machine without a sound card still plays, silently.
+        AudioDevice.Open();
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {Screen.Dpi:0} dpi, OpenGL {Rlgl.GetVersion()}"));
         return window;
@@ -95,11 +98,13 @@ public sealed class GameWindow : IDisposable
         try
         {
             var count = 0;
+            var started = GameHost.Seconds;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested && stop?.Invoke() != true)
             {
                 FeedInput();
                 UpdateScreen();
                 UpdatePause(host);
+                ApplyFrameRate();
                 var dt = Raylib.GetFrameTime();
                 // The first frame has no previous one to measure from.
                 if (dt <= 0f) dt = Time.FixedStep;
@@ -113,6 +118,9 @@ public sealed class GameWindow : IDisposable
                 if (last) break;
             }
             host.Quit();
+            if (count > 1)
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Window closed after {count} frames, {1000.0 * (GameHost.Seconds - started) / count:0.0} ms per frame"));
         }
         finally
         {
@@ -125,8 +133,18 @@ public sealed class GameWindow : IDisposable
     {
         if (!_Open) return;
         _Open = false;
+        AudioDevice.Close();
         Renderer.Shutdown();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The game picks its frame rate at start-up; the window follows whenever it changes.</summary>
+    private void ApplyFrameRate()
+    {
+        var wanted = Application.TargetFrameRate;
+        if (wanted == _AppliedFrameRate) return;
+        _AppliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
     }
 
     private static void RenderWorld(float dt) => Renderer.Render();
@@ -201,6 +219,7 @@ public sealed class GameWindow : IDisposable
         var paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
         if (paused == _Paused) return;
         _Paused = paused;
+        Log.Info(paused ? "Window in the background: application paused" : "Window in front again: application resumed");
         host.Pause(paused);
     }
 }

@@ -189,4 +189,21 @@ public class FightRulesLoaderTests
         Assert.Equal(0.5f, Time.TimeScale);
         Assert.Equal(21, FightConfig.Rules.HeroConfigs.Count);
     }
+
+    [Fact]
+    public void TheBootSceneHoldsTheRulesForTheWholeRun()
+    {
+        using var data = new TempDataFolder();
+        RemoteSettings.Reset();
+        using var host = TestHost.Create();
+        GameSetup.RegisterScenes();
+
+        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        host.Step(2);
+
+        Assert.NotNull(FightConfig.Instance);
+        Assert.Equal(0.87f, Time.TimeScale);
+        Assert.Equal(21, FightConfig.Rules.HeroConfigs.Count);
+        Assert.Empty(host.Errors);
+    }
 }

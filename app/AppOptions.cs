@@ -28,6 +28,9 @@ public sealed record AppOptions
 
     public bool Developer { get; init; }
 
+    /// <summary>Draw the sheet of every attack and extra in a key pose, save it here and exit.</summary>
+    public string? ContactSheet { get; init; }
+
     /// <summary>Source of the remote settings: a JSON file or an http(s) address; null for none.</summary>
     public string? RemoteConfig { get; init; }
 

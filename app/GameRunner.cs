@@ -62,6 +62,13 @@ public static class GameRunner
     {
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
         if (window == null) return ExitNoWindow;
+        if (options.ContactSheet != null)
+        {
+            // A few frames let the poses settle and the meshes upload before the picture is taken.
+            ContactSheet.Register();
+            host.LoadSceneNow(ContactSheet.SceneIndex);
+            return window.Run(host, 3, options.ContactSheet, stop) ? 0 : ExitScreenshotFailed;
+        }
         host.LoadSceneNow(GameSetup.BootSceneIndex);
         var frames = options.Screenshot != null ? options.ScreenshotFrame : options.Frames;
         var ok = window.Run(host, frames, options.Screenshot, stop);

@@ -33,6 +33,11 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws, for a repeatable run." };
         var developer = new Option<bool>("--developer") { Description = "Switch on developer controls and checks." };
+        var contactSheet = new Option<string?>("--contact-sheet")
+        {
+            Description = "Developer view: draw every attack and extra in a key pose, save the picture as a PNG and exit.",
+            HelpName = "PATH",
+        };
         var remoteConfig = new Option<string?>("--remote-config")
         {
             Description = "Fetch remote settings (the advertising policy) from this JSON file or http(s) address.",
@@ -65,13 +70,17 @@ public static class Program
 
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
-            headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
+            headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer, contactSheet,
             remoteConfig, device, deviceInch,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(headless) && r.GetValue(contactSheet) != null)
+                r.AddError("--contact-sheet needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(screenshot) != null && r.GetValue(contactSheet) != null)
+                r.AddError("--contact-sheet saves its own picture; it cannot be combined with --screenshot.");
         });
 
         root.SetAction(parsed => Run(new AppOptions
@@ -86,6 +95,7 @@ public static class Program
             Fullscreen = parsed.GetValue(fullscreen),
             Seed = parsed.GetValue(seed),
             Developer = parsed.GetValue(developer),
+            ContactSheet = parsed.GetValue(contactSheet),
             RemoteConfig = parsed.GetValue(remoteConfig),
             Device = parsed.GetValue(device),
             DeviceInch = parsed.GetValue(deviceInch),

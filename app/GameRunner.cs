@@ -48,7 +48,7 @@ public static class GameRunner
 
     private static int RunHeadless(GameHost host, AppOptions options, Func<bool> stop)
     {
-        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
         for (var frame = 0; options.Frames is not int n || frame < n; frame++)
         {
             if (stop() || host.QuitRequested) break;
@@ -62,7 +62,7 @@ public static class GameRunner
     {
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
         if (window == null) return ExitNoWindow;
-        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
         var frames = options.Screenshot != null ? options.ScreenshotFrame : options.Frames;
         var ok = window.Run(host, frames, options.Screenshot, stop);
         return ok ? 0 : ExitScreenshotFailed;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Zubra.Content;
 using Zubra.Engine;
 using Zubra.Game.Fight;
 
@@ -39,6 +40,8 @@ public static class Program
             HelpName = "PATH|URL",
         };
         var device = new Option<DeviceType?>("--device") { Description = "Treat the screen as this device class: Phone or Tablet." };
+        var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
+        var gloves = new Option<string?>("--gloves") { Description = "Developer picture: a fighter in each glove, saved as a PNG to PATH.", HelpName = "PATH" };
         var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
@@ -66,12 +69,16 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
-            remoteConfig, device, deviceInch,
+            remoteConfig, device, deviceInch, lineup, gloves,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(headless) && (r.GetValue(lineup) != null || r.GetValue(gloves) != null))
+                r.AddError("--lineup and --gloves take pictures; they need a window and cannot be combined with --headless.");
+            if (r.GetValue(lineup) != null && r.GetValue(gloves) != null)
+                r.AddError("--lineup and --gloves cannot be combined; take one picture at a time.");
         });
 
         root.SetAction(parsed => Run(new AppOptions
@@ -80,7 +87,9 @@ public static class Program
             Frames = parsed.GetValue(frames),
             FrameTime = parsed.GetValue(frameTime),
             DataDir = parsed.GetValue(dataDir),
-            Screenshot = parsed.GetValue(screenshot),
+            Screenshot = parsed.GetValue(lineup) ?? parsed.GetValue(gloves) ?? parsed.GetValue(screenshot),
+            StartScene = parsed.GetValue(lineup) != null ? GameSetup.HeroLineupSceneIndex
+                : parsed.GetValue(gloves) != null ? GameSetup.GloveLineupSceneIndex : null,
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),

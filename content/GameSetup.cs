@@ -11,8 +11,14 @@ public static class GameSetup
 {
     public const int BootSceneIndex = 0;
 
+    /// <summary>Developer pictures, far above the arenas: every hero, and a fighter in each glove.</summary>
+    public const int HeroLineupSceneIndex = 100;
+
+    public const int GloveLineupSceneIndex = 101;
+
     public static void RegisterScenes()
     {
         SceneManager.RegisterScene(BootSceneIndex, "Boot", BootScene.Build);
+        SceneManager.RegisterScene(HeroLineupSceneIndex, "Hero Lineup", HeroLineupScene.Build);
     }
 }

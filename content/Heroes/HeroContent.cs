@@ -25,8 +25,10 @@ internal static class HeroContent
         HeroTemplates.Dress(male, HeroTemplates.MaleTemplate, MaleHeadRadius, outfits, problems);
         var female = PreviewBody.Build(HeroTemplates.FemaleTemplate, female: true);
         HeroTemplates.Dress(female, HeroTemplates.FemaleTemplate, FemaleHeadRadius, outfits, problems);
+        GameObject[] templates = [male, female];
+        problems.AddRange(HeroContentCheck.Check(templates));
         foreach (var p in problems) Log.Error(p);
-        return [male, female];
+        return templates;
     }
 
     /// <summary>A copy of the last template that knows the hero, dressed and named after it.</summary>

@@ -42,6 +42,7 @@ public static class Program
         var device = new Option<DeviceType?>("--device") { Description = "Treat the screen as this device class: Phone or Tablet." };
         var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
         var gloves = new Option<string?>("--gloves") { Description = "Developer picture: a fighter in each glove, saved as a PNG to PATH.", HelpName = "PATH" };
+        var outfitTool = new Option<bool>("--outfit-tool") { Description = "Developer tool: step through every body template's outfits (left/right, up/down)." };
         var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
@@ -69,7 +70,7 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
-            remoteConfig, device, deviceInch, lineup, gloves,
+            remoteConfig, device, deviceInch, lineup, gloves, outfitTool,
         };
         root.Validators.Add(r =>
         {
@@ -89,7 +90,8 @@ public static class Program
             DataDir = parsed.GetValue(dataDir),
             Screenshot = parsed.GetValue(lineup) ?? parsed.GetValue(gloves) ?? parsed.GetValue(screenshot),
             StartScene = parsed.GetValue(lineup) != null ? GameSetup.HeroLineupSceneIndex
-                : parsed.GetValue(gloves) != null ? GameSetup.GloveLineupSceneIndex : null,
+                : parsed.GetValue(gloves) != null ? GameSetup.GloveLineupSceneIndex
+                : parsed.GetValue(outfitTool) ? GameSetup.OutfitToolSceneIndex : null,
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),

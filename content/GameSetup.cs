@@ -16,9 +16,13 @@ public static class GameSetup
 
     public const int GloveLineupSceneIndex = 101;
 
+    /// <summary>The outfit tool: step through every template's outfits.</summary>
+    public const int OutfitToolSceneIndex = 102;
+
     public static void RegisterScenes()
     {
         SceneManager.RegisterScene(BootSceneIndex, "Boot", BootScene.Build);
         SceneManager.RegisterScene(HeroLineupSceneIndex, "Hero Lineup", HeroLineupScene.Build);
+        SceneManager.RegisterScene(OutfitToolSceneIndex, "Outfit Tool", OutfitTool.Build);
     }
 }

@@ -14,7 +14,10 @@ internal sealed class BodyJoints
     public BodyJoints(GameObject body, float headRadius)
     {
         _Bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        Collect(body.Transform);
+        // A fighter's visible body is its ragdoll: the parts follow the skeleton while it is
+        // animated and fly free when knocked out, so the clothes hang on the parts.
+        var ragdoll = body.Transform.Find(RagdollName);
+        Collect(ragdoll ?? body.Transform);
         foreach (var name in HeroBones.All)
             if (!_Bones.ContainsKey(name)) throw new ArgumentException($"body {body.Name} has no bone {name}");
         Body = body.Transform;
@@ -40,6 +43,9 @@ internal sealed class BodyJoints
         ShoulderWidth = MathF.Abs(ShoulderR.X - ShoulderL.X);
         HipWidth = MathF.Abs(HipR.X - HipL.X);
     }
+
+    /// <summary>The child holding the body parts, when the body has one.</summary>
+    public const string RagdollName = "Ragdoll";
 
     public Transform Body { get; }
 

@@ -556,6 +556,8 @@ public sealed class Animator : Behaviour
 
     private void Enter(in StatePlayback playback)
     {
+        var reset = _Controller!.States[playback.State].TriggersResetOnEnter;
+        for (int i = 0; i < reset.Count; i++) _Ints[reset[i]] = 0;
         var behaviours = _StateBehaviours[playback.State];
         if (behaviours.Length == 0) return;
         var info = Info(playback);

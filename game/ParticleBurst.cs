@@ -44,7 +44,10 @@ public sealed class ParticleBurst : Behaviour
     private Vector3 _FlashScale;
     private float _Age;
 
-    protected override void Awake()
+    protected override void Awake() => Prepare();
+
+    /// <summary>Sizes the per-particle state; again if the particles were set after creation.</summary>
+    private void Prepare()
     {
         _Velocities = new Vector3[Particles.Length];
         _Axes = new Vector3[Particles.Length];
@@ -53,8 +56,11 @@ public sealed class ParticleBurst : Behaviour
         if (Flash != null) _FlashScale = Flash.LocalScale;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Restart();
+
+    private void Restart()
     {
+        if (_Velocities.Length != Particles.Length) Prepare();
         _Age = 0f;
         for (int i = 0; i < Particles.Length; i++)
         {
@@ -70,6 +76,8 @@ public sealed class ParticleBurst : Behaviour
 
     protected override void Update()
     {
+        // Particles handed over after the object woke up start their play now.
+        if (_Velocities.Length != Particles.Length) Restart();
         float dt = Time.DeltaTime;
         _Age += dt;
         if (!Loop && _Age >= Lifetime)

@@ -18,6 +18,9 @@ public sealed record AppOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>The scene to boot into instead of the boot scene (developer pictures); null for the game.</summary>
+    public int? StartScene { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
@@ -27,9 +30,6 @@ public sealed record AppOptions
     public int? Seed { get; init; }
 
     public bool Developer { get; init; }
-
-    /// <summary>Draw the sheet of every attack and extra in a key pose, save it here and exit.</summary>
-    public string? ContactSheet { get; init; }
 
     /// <summary>Source of the remote settings: a JSON file or an http(s) address; null for none.</summary>
     public string? RemoteConfig { get; init; }

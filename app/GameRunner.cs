@@ -48,7 +48,7 @@ public static class GameRunner
 
     private static int RunHeadless(GameHost host, AppOptions options, Func<bool> stop)
     {
-        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
         for (var frame = 0; options.Frames is not int n || frame < n; frame++)
         {
             if (stop() || host.QuitRequested) break;
@@ -62,14 +62,7 @@ public static class GameRunner
     {
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
         if (window == null) return ExitNoWindow;
-        if (options.ContactSheet != null)
-        {
-            // A few frames let the poses settle and the meshes upload before the picture is taken.
-            ContactSheet.Register();
-            host.LoadSceneNow(ContactSheet.SceneIndex);
-            return window.Run(host, 3, options.ContactSheet, stop) ? 0 : ExitScreenshotFailed;
-        }
-        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
         var frames = options.Screenshot != null ? options.ScreenshotFrame : options.Frames;
         var ok = window.Run(host, frames, options.Screenshot, stop);
         return ok ? 0 : ExitScreenshotFailed;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Zubra.Content;
 using Zubra.Engine;
 using Zubra.Game.Fight;
 
@@ -44,6 +45,9 @@ public static class Program
             HelpName = "PATH|URL",
         };
         var device = new Option<DeviceType?>("--device") { Description = "Treat the screen as this device class: Phone or Tablet." };
+        var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
+        var gloves = new Option<string?>("--gloves") { Description = "Developer picture: a fighter in each glove, saved as a PNG to PATH.", HelpName = "PATH" };
+        var outfitTool = new Option<bool>("--outfit-tool") { Description = "Developer tool: step through every body template's outfits (left/right, up/down)." };
         var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
@@ -70,17 +74,21 @@ public static class Program
 
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
-            headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer, contactSheet,
-            remoteConfig, device, deviceInch,
+            headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
+            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(headless) && (r.GetValue(lineup) != null || r.GetValue(gloves) != null))
+                r.AddError("--lineup and --gloves take pictures; they need a window and cannot be combined with --headless.");
+            if (r.GetValue(lineup) != null && r.GetValue(gloves) != null)
+                r.AddError("--lineup and --gloves cannot be combined; take one picture at a time.");
             if (r.GetValue(headless) && r.GetValue(contactSheet) != null)
                 r.AddError("--contact-sheet needs a window; it cannot be combined with --headless.");
-            if (r.GetValue(screenshot) != null && r.GetValue(contactSheet) != null)
-                r.AddError("--contact-sheet saves its own picture; it cannot be combined with --screenshot.");
+            if (r.GetValue(contactSheet) != null && (r.GetValue(screenshot) != null || r.GetValue(lineup) != null || r.GetValue(gloves) != null))
+                r.AddError("--contact-sheet takes its own picture; it cannot be combined with --screenshot, --lineup or --gloves.");
         });
 
         root.SetAction(parsed => Run(new AppOptions
@@ -89,13 +97,16 @@ public static class Program
             Frames = parsed.GetValue(frames),
             FrameTime = parsed.GetValue(frameTime),
             DataDir = parsed.GetValue(dataDir),
-            Screenshot = parsed.GetValue(screenshot),
+            Screenshot = parsed.GetValue(lineup) ?? parsed.GetValue(gloves) ?? parsed.GetValue(contactSheet) ?? parsed.GetValue(screenshot),
+            StartScene = parsed.GetValue(lineup) != null ? GameSetup.HeroLineupSceneIndex
+                : parsed.GetValue(contactSheet) != null ? GameSetup.ContactSheetSceneIndex
+                : parsed.GetValue(gloves) != null ? GameSetup.GloveLineupSceneIndex
+                : parsed.GetValue(outfitTool) ? GameSetup.OutfitToolSceneIndex : null,
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),
             Seed = parsed.GetValue(seed),
             Developer = parsed.GetValue(developer),
-            ContactSheet = parsed.GetValue(contactSheet),
             RemoteConfig = parsed.GetValue(remoteConfig),
             Device = parsed.GetValue(device),
             DeviceInch = parsed.GetValue(deviceInch),

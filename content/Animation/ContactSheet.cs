@@ -11,15 +11,10 @@ namespace Zubra.Content;
 /// </summary>
 public static class ContactSheet
 {
-    /// <summary>Build index of the sheet; well away from the game's own scenes.</summary>
-    public const int SceneIndex = 90;
-
     private const int Columns = 13;
     private const float CellWidth = 2.3f;
     private const float CellHeight = 2.7f;
     private const float FieldOfView = 22f;
-
-    public static void Register() => SceneManager.RegisterScene(SceneIndex, "Contact Sheet", Build);
 
     public static void Build(Scene scene)
     {

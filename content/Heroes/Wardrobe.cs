@@ -79,8 +79,8 @@ internal sealed partial class Wardrobe
     private MeshPart StomachShape(float grow, Color? tint = null)
     {
         float height = J.Chest.Y - J.Waist.Y;
-        var centre = new Vector3(0f, J.Waist.Y + height * 0.45f, J.Waist.Z + 0.005f);
-        return Shapes.Blob(centre, new Vector3(_WaistW + grow, height * 0.85f + grow, _ChestD * 0.92f + grow), tint);
+        var centre = new Vector3(0f, J.Waist.Y + height * 0.55f, J.Waist.Z + 0.005f);
+        return Shapes.Blob(centre, new Vector3(_WaistW + grow, height * 1.05f + grow, _ChestD * 0.92f + grow), tint);
     }
 
     private MeshPart HipShape(float grow, Color? tint = null, float height = 1f)

@@ -84,8 +84,8 @@ internal sealed partial class Wardrobe
             Shapes.Block(new Vector3(-r * 0.9f, eyeY + r * 0.05f, h.Z + r * 0.4f), new Vector3(r * 0.04f, r * 0.05f, r * 1.0f)),
             Shapes.Block(new Vector3(r * 0.9f, eyeY + r * 0.05f, h.Z + r * 0.4f), new Vector3(r * 0.04f, r * 0.05f, r * 1.0f)));
         Piece("Shades", "Shades", HeroBones.Head,
-            Shapes.Blob(new Vector3(-eyeX, eyeY, eyeZ), new Vector3(r * 0.2f, r * 0.1f, r * 0.05f)),
-            Shapes.Blob(new Vector3(eyeX, eyeY, eyeZ), new Vector3(r * 0.2f, r * 0.1f, r * 0.05f)),
+            Shapes.Blob(new Vector3(-eyeX, eyeY, eyeZ + r * 0.03f), new Vector3(r * 0.22f, r * 0.12f, r * 0.05f)),
+            Shapes.Blob(new Vector3(eyeX, eyeY, eyeZ + r * 0.03f), new Vector3(r * 0.22f, r * 0.12f, r * 0.05f)),
             Shapes.Block(new Vector3(0f, eyeY, eyeZ), new Vector3(r * 0.3f, r * 0.03f, r * 0.04f)));
         Piece("RoundGlasses", "RoundGlasses", HeroBones.Head,
             Shapes.Ring(new Vector3(-eyeX, eyeY, eyeZ + r * 0.02f), r * 0.2f, r * 0.035f),

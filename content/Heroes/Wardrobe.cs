@@ -55,6 +55,13 @@ internal sealed partial class Wardrobe
         list.Add(name);
     }
 
+    /// <summary>Adds a piece made elsewhere (the glove slots) to a group.</summary>
+    public void AddToGroup(string group, string piece)
+    {
+        if (!_Groups.TryGetValue(group, out var list)) _Groups[group] = list = new List<string>();
+        list.Add(piece);
+    }
+
     /// <summary>A group worn as the sum of others (a long-sleeved shirt is the shirt and its forearms).</summary>
     private void Join(string group, params string[] groups)
     {

@@ -47,6 +47,9 @@ internal sealed class ClipBuilder
         return this;
     }
 
+    /// <summary>The moment the blow lands (a "Hit" event, which the body ignores; tools read it).</summary>
+    public ClipBuilder Impact(float time) => Event(time, "Hit");
+
     public ClipBuilder Event(float time, string function, int? argument = null)
     {
         _Events.Add(new AnimationEvent(time, function, argument));

@@ -120,6 +120,7 @@ public class ClipAttackTests
             if (better) best = at;
         }
         Assert.True(best.Z > 0.35f, $"{attack}: {part} reaches only {best.Z:0.00} m ahead");
+        Assert.True(MathF.Abs(best.X) < 0.3f, $"{attack}: {part} lands {best.X:0.00} m off the centre line");
         Assert.InRange(best.Y, lowest, highest);
     }
 }

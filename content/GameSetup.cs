@@ -26,6 +26,7 @@ public static class GameSetup
     {
         SceneManager.RegisterScene(BootSceneIndex, "Boot", BootScene.Build);
         SceneManager.RegisterScene(HeroLineupSceneIndex, "Hero Lineup", HeroLineupScene.Build);
+        SceneManager.RegisterScene(GloveLineupSceneIndex, "Glove Lineup", GloveLineupScene.Build);
         SceneManager.RegisterScene(OutfitToolSceneIndex, "Outfit Tool", OutfitTool.Build);
         SceneManager.RegisterScene(ContactSheetSceneIndex, "Contact Sheet", ContactSheet.Build);
     }

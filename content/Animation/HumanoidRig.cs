@@ -31,6 +31,15 @@ public static class HumanoidRig
     /// <summary>Thigh plus shin of the male rig.</summary>
     public const float MaleLegLength = 0.86f;
 
+    /// <summary>
+    /// The root bone's forward as the knock-out reads it (to pick the get-up and the way to face):
+    /// halfway between the belly and the head. Lying on the back it points up and toward the
+    /// head, so the fighter gets up facing its feet; face down it points down and toward the head,
+    /// so it gets up facing where its head was. Both get-up clips start that way round.
+    /// </summary>
+    public static Vector3 ReviveForward(Quaternion hipRotation) =>
+        Vector3.Normalize(Vector3.Transform(new Vector3(0f, 1f, 1f), hipRotation));
+
     private sealed record Proportions(float Height, float Shoulders, float Hips, float Bulk);
 
     private static SkeletonDefinition Build(string name, Proportions p)

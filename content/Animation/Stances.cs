@@ -15,7 +15,8 @@ internal static class Stances
 
     /// <summary>Guard with the fists held a little lower and looser, for breathing.</summary>
     public static Pose GuardBreath { get; } = Guard
-        .Hips(drop: 0.05f)
+        .Leg(Side.Left, raise: 12f, @out: 25f, knee: 20f, foot: -8f)
+        .Leg(Side.Right, raise: 10f, @out: 150f, knee: 22f, foot: -4f)
         .Spine(lean: 8f)
         .Arm(Side.Left, raise: 30f, @out: 22f, elbow: 112f, twist: -15f)
         .Arm(Side.Right, raise: 26f, @out: 24f, elbow: 122f, twist: -15f);

@@ -1,11 +1,18 @@
 using System.CommandLine;
 using System.Globalization;
+using Zubra.Content;
 using Zubra.Engine;
+using Zubra.Game.Fight;
 
 namespace Zubra.App;
 
 public static class Program
 {
+    public const int ExitNoDisplay = 2;
+
+    public const string NoDisplayMessage =
+        "zubra: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, with --headless, or under xvfb-run.";
+
     public static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (for tests and servers)." };
@@ -27,6 +34,21 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws, for a repeatable run." };
         var developer = new Option<bool>("--developer") { Description = "Switch on developer controls and checks." };
+        var contactSheet = new Option<string?>("--contact-sheet")
+        {
+            Description = "Developer view: draw every attack and extra in a key pose, save the picture as a PNG and exit.",
+            HelpName = "PATH",
+        };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Fetch remote settings (the advertising policy) from this JSON file or http(s) address.",
+            HelpName = "PATH|URL",
+        };
+        var device = new Option<DeviceType?>("--device") { Description = "Treat the screen as this device class: Phone or Tablet." };
+        var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
+        var gloves = new Option<string?>("--gloves") { Description = "Developer picture: a fighter in each glove, saved as a PNG to PATH.", HelpName = "PATH" };
+        var outfitTool = new Option<bool>("--outfit-tool") { Description = "Developer tool: step through every body template's outfits (left/right, up/down)." };
+        var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
         {
@@ -41,6 +63,10 @@ public static class Program
         {
             if (r.GetValueOrDefault<int>() is < 160 or > 16384) r.AddError("--width must be between 160 and 16384.");
         });
+        deviceInch.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is float v && !(v > 0f && v < 1000f)) r.AddError("--device-inch must be more than 0 and below 1000.");
+        });
         height.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() is < 120 or > 16384) r.AddError("--height must be between 120 and 16384.");
@@ -49,11 +75,20 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
+            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(headless) && (r.GetValue(lineup) != null || r.GetValue(gloves) != null))
+                r.AddError("--lineup and --gloves take pictures; they need a window and cannot be combined with --headless.");
+            if (r.GetValue(lineup) != null && r.GetValue(gloves) != null)
+                r.AddError("--lineup and --gloves cannot be combined; take one picture at a time.");
+            if (r.GetValue(headless) && r.GetValue(contactSheet) != null)
+                r.AddError("--contact-sheet needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(contactSheet) != null && (r.GetValue(screenshot) != null || r.GetValue(lineup) != null || r.GetValue(gloves) != null))
+                r.AddError("--contact-sheet takes its own picture; it cannot be combined with --screenshot, --lineup or --gloves.");
         });
 
         root.SetAction(parsed => Run(new AppOptions
@@ -62,26 +97,36 @@ public static class Program
             Frames = parsed.GetValue(frames),
             FrameTime = parsed.GetValue(frameTime),
             DataDir = parsed.GetValue(dataDir),
-            Screenshot = parsed.GetValue(screenshot),
+            Screenshot = parsed.GetValue(lineup) ?? parsed.GetValue(gloves) ?? parsed.GetValue(contactSheet) ?? parsed.GetValue(screenshot),
+            StartScene = parsed.GetValue(lineup) != null ? GameSetup.HeroLineupSceneIndex
+                : parsed.GetValue(contactSheet) != null ? GameSetup.ContactSheetSceneIndex
+                : parsed.GetValue(gloves) != null ? GameSetup.GloveLineupSceneIndex
+                : parsed.GetValue(outfitTool) ? GameSetup.OutfitToolSceneIndex : null,
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),
             Seed = parsed.GetValue(seed),
             Developer = parsed.GetValue(developer),
+            RemoteConfig = parsed.GetValue(remoteConfig),
+            Device = parsed.GetValue(device),
+            DeviceInch = parsed.GetValue(deviceInch),
         }));
         return root.Parse(args).Invoke();
     }
 
     public static int Run(AppOptions options)
     {
-        if (!options.Headless && !Display.IsAvailable())
+        if (!options.Headless && !GameWindow.IsDisplayAvailable())
         {
-            Console.Error.WriteLine(Display.MissingMessage);
-            return 2;
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitNoDisplay;
         }
 
         if (options.DataDir != null) DataFolder.Path = options.DataDir;
         DeveloperMode.Enabled = options.Developer;
+        if (options.RemoteConfig != null) RemoteSettings.Source = options.RemoteConfig;
+        FightGameOptions.ForcedDevice = options.Device;
+        FightGameOptions.ForcedInchSize = options.DeviceInch;
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Zubra Brawl starting ({(options.Headless ? "headless" : "window")}, seed {GameRandom.CurrentSeed}, data {DataFolder.Path})"));

@@ -26,7 +26,9 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         Input.Reset();
         Screen.Reset(Options.Width, Options.Height, Options.Dpi);
+        Application.Reset();
         SceneManager.ResetEvents();
+        if (Options.Seed is int seed) GameRandom.Seed(seed);
         World = new World(this);
         foreach (EngineStage stage in Enum.GetValues<EngineStage>()) _Systems[stage] = new List<Action<float>>();
         HostStarted?.Invoke(this);
@@ -47,7 +49,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Errors caught from hooks and routines, in order (also logged).</summary>
     public IReadOnlyList<string> Errors => _Errors;
 
-    /// <summary>Where caught errors go besides the list; the platform log sets this.</summary>
+    /// <summary>Where caught errors go besides the list; the log when none is set.</summary>
     public static Action<string>? ErrorSink { get; set; }
 
     public bool QuitRequested { get; private set; }
@@ -179,7 +181,7 @@ public sealed class GameHost : IDisposable
         string line = e == null ? what : $"{what}: {e.GetType().Name}: {e.Message}";
         _Errors.Add(line);
         if (ErrorSink != null) ErrorSink(e == null ? line : $"{line}\n{e.StackTrace}");
-        else Console.Error.WriteLine(line);
+        else Log.Error(line);
         if (Options.RethrowErrors && e != null) throw new InvalidOperationException(what, e);
     }
 

@@ -95,6 +95,16 @@ public sealed class PhysicsWorld : IDisposable
         set { if (JitterMath.IsFinite(value)) _World.Gravity = value.ToJ(); }
     }
 
+    /// <summary>
+    /// Solver passes per substep: velocity iterations and relaxation iterations (Jitter2's
+    /// default is 6 and 4). More hold joint chains tighter under hard blows, at a cost.
+    /// </summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => _World.SolverIterations;
+        set => _World.SolverIterations = (Math.Clamp(value.Solver, 1, 64), Math.Clamp(value.Relaxation, 0, 64));
+    }
+
     /// <summary>Step on Jitter2's worker threads. Off by default: one thread is deterministic and allocation-free.</summary>
     public bool MultiThreaded { get; set; }
 
@@ -362,6 +372,7 @@ public sealed class PhysicsWorld : IDisposable
             var body = pb.Body;
             var pos = body.Position.ToV();
             var rot = body.Orientation.ToQ();
+            pb.Rigidbody?.LimitSpin();
             pb.StepVelocity = (pos - pb.StartPosition) / dt;
             pb.StepAngularVelocity = JitterMath.AngularVelocity(pb.StartRotation, rot, dt);
             if (!body.IsActive && pb.StepVelocity == Vector3.Zero && pb.StepAngularVelocity == Vector3.Zero) continue;
@@ -563,6 +574,7 @@ public sealed class PhysicsWorld : IDisposable
         var pb = new PhysicsBody(_World.CreateRigidBody(), rb.Transform, rb, null);
         rb.Body = pb;
         rb.Configure(pb);
+        pb.Body.SetActivationState(true);
         _Bodies.Add(pb);
         _Moving.Add(pb);
         QueueRebuild(pb);

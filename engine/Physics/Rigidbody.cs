@@ -21,6 +21,7 @@ public sealed class Rigidbody : Behaviour
     private float _AngularDrag = 0.05f;
     private RigidbodyConstraints _Constraints;
     private bool _DetectCollisions = true;
+    private float _MaxAngularVelocity = 50f;
 
     // Velocity and pushes wait here until the body exists (or until the next step).
     private Vector3 _Velocity;
@@ -64,8 +65,11 @@ public sealed class Rigidbody : Behaviour
         {
             if (_IsKinematic == value) return;
             _IsKinematic = value;
-            if (Body != null) Body.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (Body != null) Body.Driven = false;
+            if (Body == null) return;
+            var b = Body.Body;
+            b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            b.AllowedMotion = AllowedMotion(value ? RigidbodyConstraints.None : _Constraints);
+            Body.Driven = false;
         }
     }
 
@@ -89,7 +93,7 @@ public sealed class Rigidbody : Behaviour
         set { _AngularDrag = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; ApplyDamping(); }
     }
 
-    /// <summary>World axes the body may not move along or turn about.</summary>
+    /// <summary>World axes physics may not move the body along or turn it about (kinematic moves are free).</summary>
     public RigidbodyConstraints Constraints
     {
         get => _Constraints;
@@ -98,8 +102,19 @@ public sealed class Rigidbody : Behaviour
             value &= RigidbodyConstraints.FreezeAll;
             if (_Constraints == value) return;
             _Constraints = value;
-            if (Body != null) Body.Body.AllowedMotion = AllowedMotion(value);
+            // Constraints hold what physics moves; code moving a kinematic body goes where it says.
+            if (Body != null && !_IsKinematic) Body.Body.AllowedMotion = AllowedMotion(value);
         }
+    }
+
+    /// <summary>
+    /// Spin is capped at this many radians per second, so a hard blow off a light limb's centre
+    /// turns it fast but does not tear its joints apart.
+    /// </summary>
+    public float MaxAngularVelocity
+    {
+        get => _MaxAngularVelocity;
+        set => _MaxAngularVelocity = float.IsFinite(value) ? MathF.Max(0f, value) : 50f;
     }
 
     /// <summary>Off: the body's colliders touch nothing (queries still see them).</summary>
@@ -271,7 +286,7 @@ public sealed class Rigidbody : Behaviour
         var b = body.Body;
         b.MotionType = _IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = _UseGravity;
-        b.AllowedMotion = AllowedMotion(_Constraints);
+        b.AllowedMotion = AllowedMotion(_IsKinematic ? RigidbodyConstraints.None : _Constraints);
         b.Velocity = _Velocity.ToJ();
         b.AngularVelocity = _AngularVelocity.ToJ();
         _Velocity = _AngularVelocity = Vector3.Zero;
@@ -289,6 +304,11 @@ public sealed class Rigidbody : Behaviour
             ClearPushes();
             return;
         }
+        if (!HasPushes)
+        {
+            LimitSpin();
+            return;
+        }
         var dv = (_LinearImpulse + _Force * dt) / _Mass + _VelocityChange + _Acceleration * dt;
         var angularImpulse = (_AngularImpulse + _Torque * dt).ToJ();
         var dw = JVector.Transform(angularImpulse, b.Data.InverseInertiaWorld).ToV() + _AngularVelocityChange + _AngularAcceleration * dt;
@@ -296,6 +316,17 @@ public sealed class Rigidbody : Behaviour
         if (dv != Vector3.Zero) b.Velocity = (b.Velocity.ToV() + dv).ToJ();
         if (dw != Vector3.Zero) b.AngularVelocity = (b.AngularVelocity.ToV() + dw).ToJ();
         if ((dv != Vector3.Zero || dw != Vector3.Zero) && !b.IsActive) b.SetActivationState(true);
+        LimitSpin();
+    }
+
+    /// <summary>Caps the spin of a dynamic body (before each step and after it).</summary>
+    internal void LimitSpin()
+    {
+        if (Body == null || _IsKinematic) return;
+        var b = Body.Body;
+        var w = b.AngularVelocity.ToV();
+        float max = _MaxAngularVelocity;
+        if (w.LengthSquared() > max * max) b.AngularVelocity = (w * (max / w.Length())).ToJ();
     }
 
     internal bool HasPushes =>

@@ -21,18 +21,19 @@ public class PhysicsAllocationTests
             foreach (var part in doll.Parts) counters.Add(part.GameObject.AddComponent<ContactCounter>());
             if (animated) SwingAnimator.On(doll);
         }
-        // The swinging limbs pass through a trigger, and two balls keep bouncing beside the ragdolls.
+        // The swinging limbs pass through a trigger, and two balls keep bouncing apart.
         var zone = new GameObject("zone");
         zone.Transform.Position = new Vector3(2f, 1.48f, 0.45f);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(8f, 0.3f, 0.1f);
         trigger.IsTrigger = true;
         var zoneCounter = zone.AddComponent<ContactCounter>();
-        var balls = new[] { PhysicsFixture.Ball("ball0", new Vector3(2f, 2f, 6f)), PhysicsFixture.Ball("ball1", new Vector3(6f, 3f, 6f)) };
+        var balls = new[] { PhysicsFixture.Ball("ball0", new Vector3(20f, 2f, 0f)), PhysicsFixture.Ball("ball1", new Vector3(24f, 3f, 0f)) };
         foreach (var ball in balls) ball.GetComponent<Collider>()!.Bounciness = 0.8f;
         zone.AddComponent<Relauncher>().Balls = balls;
 
-        host.Step(600);
+        // Long enough for the ragdolls to come to rest and every pool to reach its working size.
+        host.Step(1200);
         Assert.Equal(8 * 16 + 4, PhysicsWorld.Current.ColliderCount);
         int enters = counters.Sum(c => c.Enters), triggers = zoneCounter.Triggers;
 

@@ -34,6 +34,11 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws, for a repeatable run." };
         var developer = new Option<bool>("--developer") { Description = "Switch on developer controls and checks." };
+        var contactSheet = new Option<string?>("--contact-sheet")
+        {
+            Description = "Developer view: draw every attack and extra in a key pose, save the picture as a PNG and exit.",
+            HelpName = "PATH",
+        };
         var remoteConfig = new Option<string?>("--remote-config")
         {
             Description = "Fetch remote settings (the advertising policy) from this JSON file or http(s) address.",
@@ -80,7 +85,7 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
-            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, arena, bots,
+            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, arena, bots,
         };
         root.Validators.Add(r =>
         {
@@ -90,6 +95,10 @@ public static class Program
                 r.AddError("--lineup and --gloves take pictures; they need a window and cannot be combined with --headless.");
             if (r.GetValue(lineup) != null && r.GetValue(gloves) != null)
                 r.AddError("--lineup and --gloves cannot be combined; take one picture at a time.");
+            if (r.GetValue(headless) && r.GetValue(contactSheet) != null)
+                r.AddError("--contact-sheet needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(contactSheet) != null && (r.GetValue(screenshot) != null || r.GetValue(lineup) != null || r.GetValue(gloves) != null))
+                r.AddError("--contact-sheet takes its own picture; it cannot be combined with --screenshot, --lineup or --gloves.");
         });
 
         root.SetAction(parsed => Run(new AppOptions
@@ -98,8 +107,9 @@ public static class Program
             Frames = parsed.GetValue(frames),
             FrameTime = parsed.GetValue(frameTime),
             DataDir = parsed.GetValue(dataDir),
-            Screenshot = parsed.GetValue(lineup) ?? parsed.GetValue(gloves) ?? parsed.GetValue(screenshot),
+            Screenshot = parsed.GetValue(lineup) ?? parsed.GetValue(gloves) ?? parsed.GetValue(contactSheet) ?? parsed.GetValue(screenshot),
             StartScene = parsed.GetValue(lineup) != null ? GameSetup.HeroLineupSceneIndex
+                : parsed.GetValue(contactSheet) != null ? GameSetup.ContactSheetSceneIndex
                 : parsed.GetValue(gloves) != null ? GameSetup.GloveLineupSceneIndex
                 : parsed.GetValue(outfitTool) ? GameSetup.OutfitToolSceneIndex : null,
             Width = parsed.GetValue(width),

@@ -20,11 +20,11 @@ internal static class BlowShapes
     {
         float r = style.Reach, t = s.Sign();
         var set = Guard.Spine(lean: 8f, turn: t * 6f * r).Hips(drop: 0.05f);
-        var hit = Guard.Arm(s, raise: 94f, @out: -6f, elbow: 4f, twist: -80f)
+        var hit = Guard.Arm(s, raise: 100f, @out: 22f, elbow: 4f, twist: -80f)
             .Spine(lean: 12f, turn: -t * 22f * r).Hips(turn: -t * 8f, drop: 0.05f, forward: 0.04f)
             .Head(nod: 10f, turn: t * 8f);
         return Blow(name, 0.45f, style)
-            .At(0f, Guard).At(0.07f, set).At(0.16f, hit).At(0.26f, hit.Toward(Guard, 0.6f)).At(0.45f, Guard)
+            .Impact(0.16f).At(0f, Guard).At(0.07f, set).At(0.16f, hit).At(0.26f, hit.Toward(Guard, 0.6f)).At(0.45f, Guard)
             .Strikes(s.Hand(), 0.07f, 0.18f)
             .Build();
     }
@@ -35,13 +35,13 @@ internal static class BlowShapes
         float r = style.Reach, t = s.Sign();
         var load = Guard.Spine(lean: 4f, turn: t * 15f * r).Hips(turn: t * 8f, drop: 0.05f)
             .Arm(s, raise: 30f, @out: 30f, elbow: 120f, twist: -20f);
-        var hit = Guard.Arm(s, raise: 88f, @out: -10f, elbow: 2f, twist: -85f)
+        var hit = Guard.Arm(s, raise: 102f, @out: 22f, elbow: 2f, twist: -85f)
             .Arm(s.Other(), raise: 30f, @out: 10f, elbow: 125f)
-            .Spine(lean: 16f, turn: -t * 35f * r).Hips(turn: -t * 20f, drop: 0.06f, forward: 0.08f)
+            .Spine(lean: 16f, turn: -t * 25f * r).Hips(turn: -t * 12f, drop: 0.06f, forward: 0.08f)
             .Leg(s, raise: 12f, @out: 170f, knee: 10f, foot: 25f, twist: -t * 25f)
             .Head(nod: 10f, turn: t * 15f);
         return Blow(name, 0.55f, style)
-            .At(0f, Guard).At(0.12f, load).At(0.24f, hit).At(0.34f, hit.Toward(Guard, 0.45f)).At(0.55f, Guard)
+            .Impact(0.24f).At(0f, Guard).At(0.12f, load).At(0.24f, hit).At(0.34f, hit.Toward(Guard, 0.45f)).At(0.55f, Guard)
             .Strikes(s.Hand(), 0.14f, 0.27f)
             .Travel(0.12f, 0.26f, forward: 0.08f)
             .Build();
@@ -53,13 +53,13 @@ internal static class BlowShapes
         float r = style.Reach, t = s.Sign();
         var load = Guard.Spine(lean: 8f, turn: t * 25f * r, side: t * 8f).Hips(turn: t * 12f, drop: 0.07f)
             .Arm(s, raise: 60f, @out: 80f, elbow: 100f, twist: -70f);
-        var hit = Guard.Arm(s, raise: 85f, @out: 50f, elbow: 95f, twist: -90f)
-            .Spine(lean: 10f, turn: -t * 40f * r, side: -t * 6f).Hips(turn: -t * 20f, drop: 0.07f, forward: 0.03f)
+        var hit = Guard.Arm(s, raise: 88f, @out: 55f, elbow: 95f, twist: -90f)
+            .Spine(lean: 10f, turn: -t * 25f * r, side: -t * 6f).Hips(turn: -t * 15f, drop: 0.07f, forward: 0.03f)
             .Leg(s, raise: 10f, @out: 160f, knee: 14f, foot: 20f, twist: -t * 20f)
             .Head(nod: 8f, turn: t * 20f);
-        var through = hit.Arm(s, raise: 80f, @out: 15f, elbow: 100f, twist: -90f).Spine(lean: 10f, turn: -t * 55f * r);
+        var through = hit.Arm(s, raise: 82f, @out: 35f, elbow: 100f, twist: -90f).Spine(lean: 10f, turn: -t * 40f * r);
         return Blow(name, 0.6f, style)
-            .At(0f, Guard).At(0.14f, load).At(0.27f, hit).At(0.36f, through).At(0.6f, Guard)
+            .Impact(0.27f).At(0f, Guard).At(0.14f, load).At(0.27f, hit).At(0.36f, through).At(0.6f, Guard)
             .Strikes(s.Hand(), 0.16f, 0.33f)
             .Build();
     }
@@ -72,12 +72,12 @@ internal static class BlowShapes
             .Arm(s, raise: 15f, @out: 30f, elbow: 95f, twist: -10f)
             .Arm(s.Other(), raise: 32f, @out: 20f, elbow: 120f, twist: -15f);
         var hit = Guard.Hips(drop: -0.02f, turn: -t * 12f).Spine(lean: -6f, turn: -t * 25f * r, side: -t * 5f)
-            .Arm(s, raise: 70f, @out: 5f, elbow: 95f, twist: -10f)
+            .Arm(s, raise: 45f, @out: 0f, elbow: 112f, twist: -10f)
             .Leg(s, raise: 6f, @out: 150f, knee: 6f, foot: 30f)
             .Leg(s.Other(), raise: 10f, @out: 25f, knee: 5f, foot: 10f)
             .Head(nod: -5f);
         return Blow(name, 0.6f, style)
-            .At(0f, Guard).At(0.16f, dip).At(0.29f, hit).At(0.38f, hit.Toward(Guard, 0.35f)).At(0.6f, Guard)
+            .Impact(0.29f).At(0f, Guard).At(0.16f, dip).At(0.29f, hit).At(0.38f, hit.Toward(Guard, 0.35f)).At(0.6f, Guard)
             .Strikes(s.Hand(), 0.18f, 0.32f)
             .Build();
     }
@@ -88,13 +88,13 @@ internal static class BlowShapes
         float r = style.Reach, t = s.Sign();
         var cock = Guard.Arm(s, raise: 100f * r, @out: 120f, elbow: 85f, twist: -30f)
             .Spine(lean: -4f, turn: t * 35f * r, side: t * 10f).Hips(turn: t * 15f, drop: 0.05f);
-        var hit = Guard.Arm(s, raise: 95f, @out: 5f, elbow: 10f, twist: -60f)
-            .Spine(lean: 25f, turn: -t * 35f * r, side: -t * 10f).Hips(turn: -t * 18f, drop: 0.08f, forward: 0.1f)
+        var hit = Guard.Arm(s, raise: 110f, @out: 25f, elbow: 10f, twist: -60f)
+            .Spine(lean: 25f, turn: -t * 25f * r, side: -t * 10f).Hips(turn: -t * 12f, drop: 0.08f, forward: 0.1f)
             .Leg(s, raise: 14f, @out: 165f, knee: 15f, foot: 25f, twist: -t * 20f)
             .Head(nod: 15f);
-        var down = hit.Arm(s, raise: 55f, @out: -15f, elbow: 20f, twist: -60f).Spine(lean: 30f, turn: -t * 40f * r);
+        var down = hit.Arm(s, raise: 65f, @out: 5f, elbow: 20f, twist: -60f).Spine(lean: 30f, turn: -t * 35f * r);
         return Blow(name, 0.7f, style)
-            .At(0f, Guard).At(0.2f, cock).At(0.34f, hit).At(0.44f, down).At(0.7f, Guard)
+            .Impact(0.34f).At(0f, Guard).At(0.2f, cock).At(0.34f, hit).At(0.44f, down).At(0.7f, Guard)
             .Strikes(s.Hand(), 0.24f, 0.4f)
             .Travel(0.2f, 0.36f, forward: 0.2f)
             .Build();
@@ -112,7 +112,7 @@ internal static class BlowShapes
             .Spine(lean: -18f).Hips(lean: -8f, drop: 0.03f, forward: 0.05f)
             .Head(nod: 10f);
         return Blow(name, 0.7f, style)
-            .At(0f, Guard).At(0.17f, chamber).At(0.3f, hit).At(0.42f, chamber).At(0.7f, Guard)
+            .Impact(0.3f).At(0f, Guard).At(0.17f, chamber).At(0.3f, hit).At(0.42f, chamber).At(0.7f, Guard)
             .Strikes(s.Foot(), 0.2f, 0.34f)
             .Strikes(s.LowerLeg(), 0.2f, 0.34f, whoosh: false)
             .Build();
@@ -130,7 +130,7 @@ internal static class BlowShapes
             .Arm(s, raise: 25f, @out: 150f, elbow: 60f);
         var through = hit.Leg(s, raise: 45f, @out: -20f, knee: 20f, foot: 30f, twist: -t * 40f).Hips(turn: -t * 60f, drop: 0.07f);
         return Blow(name, 0.65f, style)
-            .At(0f, Guard).At(0.15f, load).At(0.28f, hit).At(0.36f, through).At(0.65f, Guard)
+            .Impact(0.28f).At(0f, Guard).At(0.15f, load).At(0.28f, hit).At(0.36f, through).At(0.65f, Guard)
             .Strikes(s.LowerLeg(), 0.18f, 0.33f)
             .Strikes(s.Foot(), 0.18f, 0.33f, whoosh: false)
             .Build();
@@ -140,16 +140,16 @@ internal static class BlowShapes
     public static AnimationClip HighKick(string name, Side s, AttackStyle style)
     {
         float h = style.KickHeight, t = s.Sign();
-        var chamber = Guard.Leg(s, raise: 75f * h, @out: 70f, knee: 110f, foot: 20f, twist: -t * 30f)
+        var chamber = Guard.Leg(s, raise: 75f * h, @out: 55f, knee: 110f, foot: 20f, twist: -t * 30f)
             .Leg(s.Other(), raise: 6f, @out: 30f, knee: 15f, foot: -5f, twist: t * 30f)
             .Spine(lean: -5f, side: -t * 15f).Hips(turn: -t * 25f, drop: 0.04f);
-        var hit = Guard.Leg(s, raise: 95f * h, @out: 40f, knee: 12f, foot: 35f, twist: -t * 60f)
+        var hit = Guard.Leg(s, raise: 95f * h, @out: 12f, knee: 12f, foot: 35f, twist: -t * 60f)
             .Leg(s.Other(), raise: 4f, @out: 30f, knee: 10f, foot: -5f, twist: t * 60f)
             .Spine(lean: -12f, turn: -t * 15f, side: -t * 35f).Hips(turn: -t * 60f, side: -t * 10f, drop: 0.03f)
             .Arm(s, raise: 35f, @out: 160f, elbow: 50f)
             .Head(turn: t * 30f);
         return Blow(name, 0.75f, style)
-            .At(0f, Guard).At(0.17f, chamber).At(0.32f, hit).At(0.44f, chamber).At(0.75f, Guard)
+            .Impact(0.32f).At(0f, Guard).At(0.17f, chamber).At(0.32f, hit).At(0.44f, chamber).At(0.75f, Guard)
             .Strikes(s.Foot(), 0.2f, 0.36f)
             .Strikes(s.LowerLeg(), 0.2f, 0.36f, whoosh: false)
             .Build();
@@ -165,7 +165,7 @@ internal static class BlowShapes
         var hit = chamber.Leg(s, raise: 88f * h, @out: 5f, knee: 4f, foot: -20f, twist: -t * 80f)
             .Spine(lean: -5f, side: -t * 40f).Hips(turn: -t * 80f, side: -t * 12f, drop: 0.02f, forward: 0.05f);
         return Blow(name, 0.75f, style)
-            .At(0f, Guard).At(0.2f, chamber).At(0.33f, hit).At(0.46f, chamber).At(0.75f, Guard)
+            .Impact(0.33f).At(0f, Guard).At(0.2f, chamber).At(0.33f, hit).At(0.46f, chamber).At(0.75f, Guard)
             .Strikes(s.Foot(), 0.23f, 0.37f)
             .Strikes(s.LowerLeg(), 0.23f, 0.37f, whoosh: false)
             .Build();
@@ -181,7 +181,7 @@ internal static class BlowShapes
             .Crouch(30f).Spine(lean: 35f * r).Head(nod: 10f).Hips(drop: 0.09f, forward: 0.1f);
         var down = hit.Arm(Side.Left, raise: 50f, @out: -10f, elbow: 10f).Arm(Side.Right, raise: 50f, @out: -10f, elbow: 10f);
         return Blow(name, 0.75f, style)
-            .At(0f, Guard).At(0.22f, raise).At(0.36f, hit).At(0.45f, down).At(0.75f, Guard)
+            .Impact(0.36f).At(0f, Guard).At(0.22f, raise).At(0.36f, hit).At(0.45f, down).At(0.75f, Guard)
             .Strikes(UnitColliderType.HandLeft, 0.26f, 0.42f)
             .Strikes(UnitColliderType.HandRight, 0.26f, 0.42f, whoosh: false)
             .Travel(0.22f, 0.38f, forward: 0.3f)
@@ -198,7 +198,7 @@ internal static class BlowShapes
         var slam = Guard.Arm(Side.Left, raise: 70f, @out: -10f, elbow: 5f).Arm(Side.Right, raise: 70f, @out: -10f, elbow: 5f)
             .Crouch(85f, spread: 25f).Spine(lean: 55f * r).Head(nod: -10f);
         return Blow(name, 0.9f, style)
-            .At(0f, Guard).At(0.3f, high).At(0.45f, slam).At(0.6f, slam).At(0.9f, Guard)
+            .Impact(0.45f).At(0f, Guard).At(0.3f, high).At(0.45f, slam).At(0.6f, slam).At(0.9f, Guard)
             .Strikes(UnitColliderType.HandLeft, 0.34f, 0.5f)
             .Strikes(UnitColliderType.HandRight, 0.34f, 0.5f, whoosh: false)
             .Build();
@@ -209,13 +209,13 @@ internal static class BlowShapes
     {
         float r = style.Reach, t = s.Sign();
         var coil = Guard.Crouch(35f).Spine(lean: 12f, turn: t * 20f * r).Arm(s, raise: 25f, @out: 35f, elbow: 115f, twist: -20f);
-        var hit = Guard.Arm(s, raise: 85f, @out: -8f, elbow: 2f, twist: -85f)
+        var hit = Guard.Arm(s, raise: 100f, @out: 22f, elbow: 2f, twist: -85f)
             .Leg(s.Other(), raise: 50f, @out: 5f, knee: 60f, foot: -20f)
             .Leg(s, raise: 30f, @out: 175f, knee: 8f, foot: 20f, twist: -t * 20f)
-            .Spine(lean: 25f, turn: -t * 35f * r).Hips(lean: 8f, turn: -t * 15f, drop: 0.16f, forward: 0.1f)
+            .Spine(lean: 25f, turn: -t * 25f * r).Hips(lean: 8f, turn: -t * 12f, drop: 0.16f, forward: 0.1f)
             .Head(nod: 5f, turn: t * 15f);
         return Blow(name, 0.8f, style)
-            .At(0f, Guard).At(0.15f, coil).At(0.36f, hit).At(0.5f, hit.Toward(Guard, 0.3f)).At(0.8f, Guard)
+            .Impact(0.36f).At(0f, Guard).At(0.15f, coil).At(0.36f, hit).At(0.5f, hit.Toward(Guard, 0.3f)).At(0.8f, Guard)
             .Strikes(s.Hand(), 0.24f, 0.4f)
             .Travel(0.15f, 0.38f, forward: 1f)
             .Build();
@@ -227,7 +227,7 @@ internal static class BlowShapes
         float t = s.Sign();
         var arm = Guard.Arm(s, raise: 88f, @out: 95f, elbow: 15f, twist: 0f).Arm(s.Other(), raise: 30f, @out: 40f, elbow: 110f);
         return Blow(name, 0.85f, style)
-            .At(0f, Guard)
+            .Impact(0.36f).At(0f, Guard)
             .At(0.12f, Guard.Spin(t * 60f).Spine(turn: t * 15f))
             .At(0.24f, arm.Spin(t * 150f).Spine(side: -t * 8f))
             .At(0.36f, arm.Spin(t * 250f).Spine(side: -t * 10f))
@@ -250,7 +250,7 @@ internal static class BlowShapes
             .Arm(s, raise: 70f, @out: 10f, elbow: 100f).Arm(s.Other(), raise: 75f, @out: 5f, elbow: 95f)
             .Spine(lean: -8f).Head(nod: 15f);
         return Blow(name, 0.85f, style)
-            .At(0f, Guard).At(0.18f, crouch).At(0.38f, knee).At(0.5f, knee.Toward(Guard, 0.4f)).At(0.85f, Guard)
+            .Impact(0.38f).At(0f, Guard).At(0.18f, crouch).At(0.38f, knee).At(0.5f, knee.Toward(Guard, 0.4f)).At(0.85f, Guard)
             .Strikes(s.UpperLeg(), 0.26f, 0.46f)
             .Strikes(s.LowerLeg(), 0.26f, 0.46f, whoosh: false)
             .Travel(0.1f, 0.42f, forward: 1.1f)
@@ -261,11 +261,11 @@ internal static class BlowShapes
     public static AnimationClip OneTwo(string name, Side lead, AttackStyle style)
     {
         float t = lead.Sign();
-        var jab = Guard.Arm(lead, raise: 86f, @out: -6f, elbow: 4f, twist: -80f).Spine(lean: 12f, turn: -t * 20f).Hips(drop: 0.06f, forward: 0.04f);
-        var cross = Guard.Arm(lead.Other(), raise: 88f, @out: -10f, elbow: 2f, twist: -85f)
-            .Spine(lean: 16f, turn: t * 35f).Hips(turn: t * 18f, drop: 0.07f, forward: 0.08f);
+        var jab = Guard.Arm(lead, raise: 100f, @out: 22f, elbow: 4f, twist: -80f).Spine(lean: 12f, turn: -t * 20f).Hips(drop: 0.06f, forward: 0.04f);
+        var cross = Guard.Arm(lead.Other(), raise: 102f, @out: 22f, elbow: 2f, twist: -85f)
+            .Spine(lean: 16f, turn: t * 25f).Hips(turn: t * 12f, drop: 0.07f, forward: 0.08f);
         return Blow(name, 0.8f, style)
-            .At(0f, Guard).At(0.16f, jab).At(0.26f, Guard.Spine(turn: -t * 10f)).At(0.4f, cross).At(0.52f, cross.Toward(Guard, 0.4f)).At(0.8f, Guard)
+            .Impact(0.4f).At(0f, Guard).At(0.16f, jab).At(0.26f, Guard.Spine(turn: -t * 10f)).At(0.4f, cross).At(0.52f, cross.Toward(Guard, 0.4f)).At(0.8f, Guard)
             .Strikes(lead.Hand(), 0.08f, 0.2f)
             .Strikes(lead.Other().Hand(), 0.3f, 0.44f)
             .Travel(0.05f, 0.42f, forward: 0.8f)
@@ -283,7 +283,7 @@ internal static class BlowShapes
             .Leg(Side.Left, raise: 95f, @out: 8f, knee: 5f, foot: -20f).Leg(Side.Right, raise: 95f, @out: 8f, knee: 5f, foot: -20f)
             .Spine(lean: -10f).Arm(Side.Left, raise: 40f, @out: 120f, elbow: 30f).Arm(Side.Right, raise: 40f, @out: 120f, elbow: 30f);
         return Blow(name, 0.95f, style)
-            .At(0f, Guard).At(0.2f, crouch).At(0.34f, tuck).At(0.46f, kick).At(0.6f, tuck.Toward(Guard, 0.5f)).At(0.95f, Guard)
+            .Impact(0.46f).At(0f, Guard).At(0.2f, crouch).At(0.34f, tuck).At(0.46f, kick).At(0.6f, tuck.Toward(Guard, 0.5f)).At(0.95f, Guard)
             .Strikes(UnitColliderType.FootLeft, 0.36f, 0.52f)
             .Strikes(UnitColliderType.FootRight, 0.36f, 0.52f, whoosh: false)
             .Strikes(UnitColliderType.LeftLowerLeg, 0.36f, 0.52f, whoosh: false)
@@ -297,7 +297,7 @@ internal static class BlowShapes
     {
         var wide = Guard.Arm(Side.Left, raise: 88f, @out: 90f, elbow: 10f).Arm(Side.Right, raise: 88f, @out: 90f, elbow: 10f).Hips(drop: 0.08f);
         return Blow(name, 1f, style)
-            .At(0f, Guard)
+            .Impact(0.45f).At(0f, Guard)
             .At(0.15f, Guard.Crouch(25f).Spin(-40f).Spine(turn: -15f))
             .At(0.3f, wide.Spin(60f))
             .At(0.45f, wide.Spin(170f))
@@ -321,7 +321,7 @@ internal static class BlowShapes
             .Spine(lean: 8f).Hips(drop: 0.07f, forward: 0.05f);
         var follow = hit.Leg(s, raise: 65f, @out: -10f, knee: 10f, foot: 40f).Spine(lean: -8f);
         return Blow(name, 0.6f, style)
-            .At(0f, Guard).At(0.16f, back).At(0.27f, hit).At(0.36f, follow).At(0.6f, Guard)
+            .Impact(0.27f).At(0f, Guard).At(0.16f, back).At(0.27f, hit).At(0.36f, follow).At(0.6f, Guard)
             .Strikes(s.Foot(), 0.19f, 0.3f)
             .Strikes(s.LowerLeg(), 0.19f, 0.3f, whoosh: false)
             .Travel(0.05f, 0.3f, forward: 0.2f)

@@ -56,9 +56,9 @@ internal static class EffectTemplates
     }
 
     /// <summary>A scene object, hidden until the winner is known; shown over the winner it rains confetti.</summary>
-    public static GameObject Confetti()
+    public static GameObject Confetti(Transform? parent = null)
     {
-        var confetti = new GameObject("Confetti");
+        var confetti = new GameObject("Confetti", parent);
         var burst = confetti.AddComponent<ParticleBurst>();
         var paper = MeshBuilder.Box(new Vector3(0.07f, 0.004f, 0.045f));
         var materials = _ConfettiColors.Select((c, i) => new Material("Confetti " + i, c) { Unlit = true }).ToArray();

@@ -39,7 +39,7 @@ internal static class GloveMeshes
         var f = Frame(j, side);
         return
         [
-            Shapes.Blob(f.Centre, new Vector3(0.045f, 0.055f, 0.045f), null, Basis(f)),
+            Shapes.Blob(f.Centre, new Vector3(0.05f, 0.06f, 0.05f), null, Basis(f)),
             Shapes.Blob(f.Centre + f.Thumb * 0.035f - f.Along * 0.01f, new Vector3(0.018f, 0.03f, 0.018f), null, Basis(f)),
         ];
     }
@@ -76,7 +76,7 @@ internal static class GloveMeshes
         [
             Shapes.Blob(knuckles, new Vector3(0.09f, 0.085f, 0.075f), LikeBlue, Basis(f)),
             // The thumb stands up from the fist: thumbs up, whatever the arm does.
-            Shapes.Tube(knuckles + f.Thumb * 0.07f, knuckles + f.Thumb * 0.19f - f.Along * 0.02f, 0.035f, LikeYellow),
+            Shapes.Tube(knuckles + f.Thumb * 0.07f, knuckles + f.Thumb * 0.2f - f.Along * 0.03f, 0.04f, LikeYellow),
             Shapes.Rod(f.Centre - f.Along * 0.09f, f.Centre - f.Along * 0.02f, 0.06f, LikeYellow),
         ];
     }
@@ -105,11 +105,11 @@ internal static class GloveMeshes
         var ringTurn = Quaternion.Normalize(Shapes.Along(f.Across) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
         for (int i = 0; i < 4; i++)
         {
-            var c = f.Centre + f.Along * 0.035f + f.Thumb * (0.03f - i * 0.021f);
-            parts.Add(Shapes.Ring(c, 0.017f, 0.007f, Brass, ringTurn));
+            var c = f.Centre + f.Along * 0.05f + f.Thumb * (0.036f - i * 0.024f);
+            parts.Add(Shapes.Ring(c, 0.02f, 0.009f, Brass, ringTurn));
         }
         // The grip bar across the front of the knuckles.
-        parts.Add(Shapes.Rod(f.Centre + f.Along * 0.058f + f.Thumb * 0.045f, f.Centre + f.Along * 0.058f - f.Thumb * 0.05f, 0.011f, Brass));
+        parts.Add(Shapes.Rod(f.Centre + f.Along * 0.075f + f.Thumb * 0.05f, f.Centre + f.Along * 0.075f - f.Thumb * 0.06f, 0.014f, Brass));
         return parts.ToArray();
     }
 

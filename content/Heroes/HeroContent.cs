@@ -31,6 +31,19 @@ internal static class HeroContent
         return templates;
     }
 
+    /// <summary>Shows glove level g (slot g + 2) on both hands, or the bare hands for -1.</summary>
+    public static void Equip(GameObject fighter, int gloves)
+    {
+        int shown = gloves + 2;
+        foreach (var side in new[] { HeroBones.HandLeft, HeroBones.HandRight })
+        {
+            var hand = fighter.Transform.Find(side);
+            if (hand == null) continue;
+            for (int slot = 2; slot < HeroTemplates.GloveSlots.Length; slot++)
+                hand.Find(HeroTemplates.GloveSlotPrefix + HeroTemplates.GloveSlots[slot])?.GameObject.SetActive(slot == shown);
+        }
+    }
+
     /// <summary>A copy of the last template that knows the hero, dressed and named after it.</summary>
     public static GameObject? Spawn(GameObject[] templates, UnitName hero, Vector3 position, Quaternion rotation)
     {

@@ -16,7 +16,20 @@ internal static class HeroTemplates
     public const string FemaleTemplate = "Female";
 
     /// <summary>Groups everyone wears besides what the outfit lists.</summary>
-    public static readonly string[] AlwaysWorn = ["Body", "Face"];
+    public static readonly string[] AlwaysWorn = ["Body", "Face", HandsGroup, GlovesGroup];
+
+    /// <summary>The bare hands, worn in the skin colour.</summary>
+    public const string HandsGroup = "Hands";
+
+    /// <summary>The glove meshes: always part of the look; the glove slots decide which one shows.</summary>
+    public const string GlovesGroup = "Gloves";
+
+    /// <summary>Names of the glove slots under each hand (as the fighter body makes them), in slot order.</summary>
+    public const string GloveSlotPrefix = "Glove_";
+
+    public const string HandColliderSlotPrefix = "HandCollider_";
+
+    public static readonly string[] GloveSlots = ["Hand1", "Hand2", "Box", "Like", "Gantel", "Knuckles"];
 
     private static readonly Dictionary<Color, Material> _Materials = new();
 
@@ -40,6 +53,7 @@ internal static class HeroTemplates
         var pieces = new Dictionary<string, MeshRenderer>(StringComparer.Ordinal);
         foreach (var piece in wardrobe.Pieces)
             pieces[piece.Name] = Hang(piece, joints);
+        HangGloves(joints, wardrobe, pieces);
 
         var customizer = body.GetComponent<UnitCustomizer>() ?? body.AddComponent<UnitCustomizer>();
         customizer.Initialize();
@@ -49,7 +63,7 @@ internal static class HeroTemplates
             if (outfit.Template != templateName) continue;
             foreach (var renderer in pieces.Values) renderer.GameObject.SetActive(false);
             foreach (var group in AlwaysWorn)
-                Wear(wardrobe, pieces, group, group == "Face" ? Color.White : outfit.Skin);
+                Wear(wardrobe, pieces, group, group is "Face" or GlovesGroup ? Color.White : outfit.Skin);
             foreach (var (group, color) in outfit.Wear)
             {
                 if (!wardrobe.Groups.ContainsKey(group))
@@ -77,10 +91,40 @@ internal static class HeroTemplates
         }
     }
 
-    /// <summary>Makes the piece's object on its bone, with its shapes moved into the bone's space.</summary>
-    private static MeshRenderer Hang(PieceDefinition piece, BodyJoints joints)
+    /// <summary>
+    /// The six glove slots of each hand, as objects under the hand (made here when the body has
+    /// none): slot 0 shows the bare fist, slot 1 an open hand, slots 2 to 5 the four gloves. The
+    /// meshes sit on a child of each slot, so outfits always wear them and only the slot objects
+    /// (switched by the fighter's equipment) decide which one shows.
+    /// </summary>
+    private static void HangGloves(BodyJoints joints, Wardrobe wardrobe, Dictionary<string, MeshRenderer> pieces)
     {
-        var bone = joints.Bone(piece.Bone);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var hand = joints.Bone(HeroBones.Hand(side));
+            for (int slot = 0; slot < GloveSlots.Length; slot++)
+            {
+                var slotObject = hand.Find(GloveSlotPrefix + GloveSlots[slot])?.GameObject;
+                if (slotObject == null)
+                {
+                    slotObject = new GameObject(GloveSlotPrefix + GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
+                    slotObject.SetActive(slot == 0);
+                }
+                // The body's own stand-in hand gives way to ours.
+                foreach (var old in slotObject.GetComponents<MeshRenderer>()) GameObject.Destroy(old);
+                string name = $"{GloveSlots[slot]}{(side < 0 ? "L" : "R")}";
+                var piece = new PieceDefinition(name, HeroBones.Hand(side), GloveMeshes.ForSlot(slot, joints, side));
+                var renderer = Hang(piece, joints, slotObject.Transform);
+                wardrobe.AddToGroup(slot <= 1 ? HandsGroup : GlovesGroup, name);
+                pieces[name] = renderer;
+            }
+        }
+    }
+
+    /// <summary>Makes the piece's object on its bone (or under a holder on that bone), with its shapes moved into the bone's space.</summary>
+    private static MeshRenderer Hang(PieceDefinition piece, BodyJoints joints, Transform? holder = null)
+    {
+        var bone = holder ?? joints.Bone(piece.Bone);
         var boneRotation = joints.RotationOf(piece.Bone);
         var bonePosition = joints.At(piece.Bone);
         var inverse = Quaternion.Inverse(boneRotation);
@@ -95,6 +139,13 @@ internal static class HeroTemplates
             };
         }
         var go = new GameObject(piece.Name, bone) { Layer = bone.GameObject.Layer };
+        // Under a holder the piece still sits exactly on the bone: its shapes are in the bone's space.
+        if (holder != null)
+        {
+            var onBone = joints.Bone(piece.Bone);
+            go.Transform.Position = onBone.Position;
+            go.Transform.Rotation = onBone.Rotation;
+        }
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.Merge(piece.Name, local);
         return renderer;

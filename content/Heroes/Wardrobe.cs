@@ -55,6 +55,13 @@ internal sealed partial class Wardrobe
         list.Add(name);
     }
 
+    /// <summary>Adds a piece made elsewhere (the glove slots) to a group.</summary>
+    public void AddToGroup(string group, string piece)
+    {
+        if (!_Groups.TryGetValue(group, out var list)) _Groups[group] = list = new List<string>();
+        list.Add(piece);
+    }
+
     /// <summary>A group worn as the sum of others (a long-sleeved shirt is the shirt and its forearms).</summary>
     private void Join(string group, params string[] groups)
     {
@@ -79,8 +86,8 @@ internal sealed partial class Wardrobe
     private MeshPart StomachShape(float grow, Color? tint = null)
     {
         float height = J.Chest.Y - J.Waist.Y;
-        var centre = new Vector3(0f, J.Waist.Y + height * 0.45f, J.Waist.Z + 0.005f);
-        return Shapes.Blob(centre, new Vector3(_WaistW + grow, height * 0.85f + grow, _ChestD * 0.92f + grow), tint);
+        var centre = new Vector3(0f, J.Waist.Y + height * 0.55f, J.Waist.Z + 0.005f);
+        return Shapes.Blob(centre, new Vector3(_WaistW + grow, height * 1.05f + grow, _ChestD * 0.92f + grow), tint);
     }
 
     private MeshPart HipShape(float grow, Color? tint = null, float height = 1f)

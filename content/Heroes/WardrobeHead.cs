@@ -84,16 +84,16 @@ internal sealed partial class Wardrobe
             Shapes.Block(new Vector3(-r * 0.9f, eyeY + r * 0.05f, h.Z + r * 0.4f), new Vector3(r * 0.04f, r * 0.05f, r * 1.0f)),
             Shapes.Block(new Vector3(r * 0.9f, eyeY + r * 0.05f, h.Z + r * 0.4f), new Vector3(r * 0.04f, r * 0.05f, r * 1.0f)));
         Piece("Shades", "Shades", HeroBones.Head,
-            Shapes.Blob(new Vector3(-eyeX, eyeY, eyeZ), new Vector3(r * 0.2f, r * 0.1f, r * 0.05f)),
-            Shapes.Blob(new Vector3(eyeX, eyeY, eyeZ), new Vector3(r * 0.2f, r * 0.1f, r * 0.05f)),
+            Shapes.Blob(new Vector3(-eyeX, eyeY, eyeZ + r * 0.03f), new Vector3(r * 0.22f, r * 0.12f, r * 0.05f)),
+            Shapes.Blob(new Vector3(eyeX, eyeY, eyeZ + r * 0.03f), new Vector3(r * 0.22f, r * 0.12f, r * 0.05f)),
             Shapes.Block(new Vector3(0f, eyeY, eyeZ), new Vector3(r * 0.3f, r * 0.03f, r * 0.04f)));
         Piece("RoundGlasses", "RoundGlasses", HeroBones.Head,
             Shapes.Ring(new Vector3(-eyeX, eyeY, eyeZ + r * 0.02f), r * 0.2f, r * 0.035f),
             Shapes.Ring(new Vector3(eyeX, eyeY, eyeZ + r * 0.02f), r * 0.2f, r * 0.035f),
             Shapes.Block(new Vector3(0f, eyeY + r * 0.04f, eyeZ + r * 0.02f), new Vector3(r * 0.28f, r * 0.035f, r * 0.035f)));
         Piece("Cap", "Cap", HeroBones.Head,
-            Shapes.Shell(h + new Vector3(0f, r * 0.1f, 0f), new Vector3(1.0f, 1.05f, 1.06f) * r * 1.02f, _ => 22f),
-            Shapes.Blob(h + new Vector3(0f, r * 0.42f, r * 1.05f), new Vector3(r * 0.7f, r * 0.06f, r * 0.5f), null, Rotations.Euler(-8f, 0f)));
+            Shapes.Shell(h + new Vector3(0f, r * 0.08f, -r * 0.02f), new Vector3(0.98f, 1.1f, 1.06f) * r * 1.14f, _ => 18f),
+            Shapes.Blob(h + new Vector3(0f, r * 0.36f, r * 1.1f), new Vector3(r * 0.75f, r * 0.07f, r * 0.55f), null, Rotations.Euler(-10f, 0f)));
         Piece("Headband", "Headband", HeroBones.Head,
             Shapes.Frustum(h + new Vector3(0f, r * 0.4f, 0f), h + new Vector3(0f, r * 0.62f, -r * 0.05f), r * 1.03f, r * 0.98f, null, new Vector2(0.95f, 1.06f)));
         Piece("Bandana", "Bandana", HeroBones.Head,

@@ -99,7 +99,7 @@ public class ClipAttackTests
         var f = new ClipBody();
         host.Step(5);
         f.Attack(attack);
-        bool smash = attack.ToString().EndsWith("HeavySmash", StringComparison.Ordinal);
+        bool smash = attack.ToString().Contains("Smash", StringComparison.Ordinal);
         bool open = false;
         var best = new Vector3(0f, 0f, float.NegativeInfinity);
         for (int i = 0; i < 90; i++)
@@ -120,6 +120,7 @@ public class ClipAttackTests
             if (better) best = at;
         }
         Assert.True(best.Z > 0.35f, $"{attack}: {part} reaches only {best.Z:0.00} m ahead");
+        Assert.True(MathF.Abs(best.X) < 0.3f, $"{attack}: {part} lands {best.X:0.00} m off the centre line");
         Assert.InRange(best.Y, lowest, highest);
     }
 }

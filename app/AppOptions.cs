@@ -40,12 +40,6 @@ public sealed record AppOptions
     /// <summary>Screen diagonal forced from the command line, in inches.</summary>
     public float? DeviceInch { get; init; }
 
-    /// <summary>Developer fight: the arena (0 to 8) to load instead of the menu; null for the normal start.</summary>
-    public int? Arena { get; init; }
-
-    /// <summary>Computer fighters in the developer fight.</summary>
-    public int Bots { get; init; } = 3;
-
     /// <summary>The frame after which the screenshot is saved (the last frame of the run).</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;
 }

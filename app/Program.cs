@@ -48,8 +48,6 @@ public static class Program
         var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
         var gloves = new Option<string?>("--gloves") { Description = "Developer picture: a fighter in each glove, saved as a PNG to PATH.", HelpName = "PATH" };
         var outfitTool = new Option<bool>("--outfit-tool") { Description = "Developer tool: step through every body template's outfits (left/right, up/down)." };
-        var arena = new Option<int?>("--arena") { Description = "Developer: load arena N (0 to 8) and fight in it with --bots computer fighters.", HelpName = "N" };
-        var bots = new Option<int>("--bots") { Description = "Developer: computer fighters in the --arena fight (0 to 7).", HelpName = "K", DefaultValueFactory = _ => 3 };
         var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
@@ -69,14 +67,6 @@ public static class Program
         {
             if (r.GetValueOrDefault<float?>() is float v && !(v > 0f && v < 1000f)) r.AddError("--device-inch must be more than 0 and below 1000.");
         });
-        arena.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 0 or > 8) r.AddError("--arena must be from 0 to 8.");
-        });
-        bots.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() is < 0 or > 7) r.AddError("--bots must be from 0 to 7.");
-        });
         height.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() is < 120 or > 16384) r.AddError("--height must be between 120 and 16384.");
@@ -85,7 +75,7 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
-            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, arena, bots,
+            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet,
         };
         root.Validators.Add(r =>
         {
@@ -120,8 +110,6 @@ public static class Program
             RemoteConfig = parsed.GetValue(remoteConfig),
             Device = parsed.GetValue(device),
             DeviceInch = parsed.GetValue(deviceInch),
-            Arena = parsed.GetValue(arena),
-            Bots = parsed.GetValue(bots),
         }));
         return root.Parse(args).Invoke();
     }

@@ -4,7 +4,7 @@ using static Zubra.Tests.Engine.AnimationFixture;
 
 namespace Zubra.Tests.Engine;
 
-public class AnimatorTests
+public class AnimationStateMachineTests
 {
     private static void Attack7(Animator a)
     {

@@ -182,10 +182,12 @@ public sealed class Animator : Behaviour
 
     public bool IsInTransition(int layerIndex) => layerIndex == 0 && _InTransition;
 
+    /// <summary>The state playing (before the first frame, the state the layer will start in).</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
-        EnsureBound();
-        return layerIndex == 0 ? Info(_Current) : default;
+        if (layerIndex != 0 || !EnsureBound()) return default;
+        if (_Current.State < 0 && _Controller!.DefaultState is { } start) return Info(StatePlayback.At(start.Index, 0f));
+        return Info(_Current);
     }
 
     /// <summary>The state being faded into; empty when not in a transition.</summary>

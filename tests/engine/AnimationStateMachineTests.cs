@@ -17,6 +17,7 @@ public class AnimationStateMachineTests
     {
         using var host = TestHost.Create();
         var (_, animator, _) = Body();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Default"));
         host.Step(2);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Default"));
 

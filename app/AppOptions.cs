@@ -28,6 +28,15 @@ public sealed record AppOptions
 
     public bool Developer { get; init; }
 
+    /// <summary>Source of the remote settings: a JSON file or an http(s) address; null for none.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Device class forced from the command line; null lets the screen decide.</summary>
+    public Zubra.Game.Fight.DeviceType? Device { get; init; }
+
+    /// <summary>Screen diagonal forced from the command line, in inches.</summary>
+    public float? DeviceInch { get; init; }
+
     /// <summary>The frame after which the screenshot is saved (the last frame of the run).</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;
 }

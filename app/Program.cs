@@ -1,11 +1,17 @@
 using System.CommandLine;
 using System.Globalization;
 using Zubra.Engine;
+using Zubra.Game.Fight;
 
 namespace Zubra.App;
 
 public static class Program
 {
+    public const int ExitNoDisplay = 2;
+
+    public const string NoDisplayMessage =
+        "zubra: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, with --headless, or under xvfb-run.";
+
     public static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (for tests and servers)." };
@@ -27,6 +33,13 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws, for a repeatable run." };
         var developer = new Option<bool>("--developer") { Description = "Switch on developer controls and checks." };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Fetch remote settings (the advertising policy) from this JSON file or http(s) address.",
+            HelpName = "PATH|URL",
+        };
+        var device = new Option<DeviceType?>("--device") { Description = "Treat the screen as this device class: Phone or Tablet." };
+        var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
         {
@@ -41,6 +54,10 @@ public static class Program
         {
             if (r.GetValueOrDefault<int>() is < 160 or > 16384) r.AddError("--width must be between 160 and 16384.");
         });
+        deviceInch.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is float v && !(v > 0f && v < 1000f)) r.AddError("--device-inch must be more than 0 and below 1000.");
+        });
         height.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() is < 120 or > 16384) r.AddError("--height must be between 120 and 16384.");
@@ -49,6 +66,7 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
+            remoteConfig, device, deviceInch,
         };
         root.Validators.Add(r =>
         {
@@ -68,20 +86,26 @@ public static class Program
             Fullscreen = parsed.GetValue(fullscreen),
             Seed = parsed.GetValue(seed),
             Developer = parsed.GetValue(developer),
+            RemoteConfig = parsed.GetValue(remoteConfig),
+            Device = parsed.GetValue(device),
+            DeviceInch = parsed.GetValue(deviceInch),
         }));
         return root.Parse(args).Invoke();
     }
 
     public static int Run(AppOptions options)
     {
-        if (!options.Headless && !Display.IsAvailable())
+        if (!options.Headless && !GameWindow.IsDisplayAvailable())
         {
-            Console.Error.WriteLine(Display.MissingMessage);
-            return 2;
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitNoDisplay;
         }
 
         if (options.DataDir != null) DataFolder.Path = options.DataDir;
         DeveloperMode.Enabled = options.Developer;
+        if (options.RemoteConfig != null) RemoteSettings.Source = options.RemoteConfig;
+        FightGameOptions.ForcedDevice = options.Device;
+        FightGameOptions.ForcedInchSize = options.DeviceInch;
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Zubra Brawl starting ({(options.Headless ? "headless" : "window")}, seed {GameRandom.CurrentSeed}, data {DataFolder.Path})"));

@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         Input.Reset();
         Screen.Reset(Options.Width, Options.Height, Options.Dpi);
+        Application.Reset();
         SceneManager.ResetEvents();
         if (Options.Seed is int seed) GameRandom.Seed(seed);
         World = new World(this);

@@ -33,8 +33,15 @@ internal static class MessageDispatch
 
     private static Action<object, int>? Resolve(Type type, string method)
     {
+        if (_Cache.TryGetValue((type, method), out var cached)) return cached;
+        return Compile(type, method);
+    }
+
+    // Kept apart from the lookup: the lambdas below capture the name, and a method holding such a
+    // capture allocates its closure on every call, even when the cache answers.
+    private static Action<object, int>? Compile(Type type, string method)
+    {
         var key = (type, method);
-        if (_Cache.TryGetValue(key, out var cached)) return cached;
         Action<object, int>? call = null;
         for (var t = type; t != null && call == null; t = t.BaseType)
         {

@@ -12,6 +12,14 @@ public static class Screen
 
     public static bool IsLandscape => Width > Height;
 
+    // The turns a handheld may take by itself, and the turn asked for. On the desktop, turning is
+    // resizing the window, so the window reads these to decide which shapes it accepts.
+    public static bool AutorotateToPortrait { get; set; } = true;
+    public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
+    public static bool AutorotateToLandscapeLeft { get; set; } = true;
+    public static bool AutorotateToLandscapeRight { get; set; } = true;
+    public static ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
+
     public static void SetSize(int width, int height, float dpi)
     {
         bool changed = width != Width || height != Height;
@@ -27,5 +35,8 @@ public static class Screen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         Dpi = dpi > 0f ? dpi : 96f;
+        AutorotateToPortrait = AutorotateToPortraitUpsideDown = true;
+        AutorotateToLandscapeLeft = AutorotateToLandscapeRight = true;
+        Orientation = ScreenOrientation.AutoRotation;
     }
 }

@@ -7,16 +7,17 @@ public static class AppProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutMs = 60_000)
+    /// <summary>Runs the game with args; with another executable (xvfb-run), args are that program's.</summary>
+    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null,
+        string? executable = null, int timeoutMs = 60_000)
     {
-        var app = typeof(Zubra.App.Program).Assembly.Location;
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(executable ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(app);
+        if (executable == null) info.ArgumentList.Add(typeof(Zubra.App.Program).Assembly.Location);
         foreach (var a in args) info.ArgumentList.Add(a);
         environment?.Invoke(info.Environment);
 

@@ -26,6 +26,8 @@ public class CommandLineTests
     [InlineData("--frame-time", "-1")]
     [InlineData("--width", "abc")]
     [InlineData("--no-such-option", "1")]
+    [InlineData("--device", "Fridge")]
+    [InlineData("--device-inch", "0")]
     public void BadOptionsAreRefusedWithANonZeroStatus(string option, string value)
     {
         var result = AppProcess.Run(["--headless", option, value]);
@@ -38,7 +40,7 @@ public class CommandLineTests
     {
         var result = AppProcess.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--data-dir", "--screenshot", "--width", "--height", "--fullscreen", "--seed", "--developer" })
+        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--data-dir", "--screenshot", "--width", "--height", "--fullscreen", "--seed", "--developer", "--remote-config", "--device", "--device-inch" })
             Assert.Contains(option, result.Stdout);
     }
 }

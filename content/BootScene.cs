@@ -1,0 +1,76 @@
+using System.Numerics;
+using Zubra.Engine;
+
+namespace Zubra.Content;
+
+/// <summary>
+/// The scene the game boots into: a round platform under a sky, lit by the sun with shadows,
+/// a few shapes and the title. The red box stands on +X and the blue one on +Z, so a look
+/// at the screen tells whether the world is drawn the right way round (red right, blue ahead).
+/// </summary>
+public static class BootScene
+{
+    public const string TitleText = "Zubra Brawl";
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.Shadows = true;
+
+        // The rules holder lives for the whole run: it sets the game's speed and asks for the
+        // remote advertising policy as it wakes.
+        var rules = new GameObject("Fight Config");
+        GameObject.DontDestroyOnLoad(rules);
+        FightRulesLoader.AddFightConfig(rules);
+
+        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
+        camera.AddComponent<Engine.Camera>().FieldOfView = 55f;
+        camera.Transform.Position = new Vector3(0f, 3.4f, -8.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.8f, 1f));
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(50f, -35f);
+
+        Shape("Platform", MeshBuilder.Cylinder(9f, 0.6f, 64), new Color(0.52f, 0.62f, 0.45f), new Vector3(0f, -0.3f, 0f));
+        Shape("Platform Rim", MeshBuilder.Cylinder(9.25f, 0.4f, 64), new Color(0.85f, 0.78f, 0.6f), new Vector3(0f, -0.45f, 0f));
+        Shape("Red Box (+X)", MeshBuilder.Box(Vector3.One), new Color(0.9f, 0.18f, 0.15f), new Vector3(3f, 0.5f, 0f));
+        Shape("Blue Box (+Z)", MeshBuilder.Box(Vector3.One), new Color(0.18f, 0.35f, 0.92f), new Vector3(0f, 0.5f, 4f));
+        Shape("Ball", MeshBuilder.Sphere(0.5f), new Color(0.98f, 0.85f, 0.2f), new Vector3(-3f, 0.5f, 1.5f));
+        Shape("Cone", MeshBuilder.Cone(0.5f, 1.2f), new Color(0.95f, 0.55f, 0.15f), new Vector3(-1.5f, 0.6f, 4.5f));
+
+        // A stand-in fighter: one merged mesh, so one draw call for the whole figure.
+        var figure = MeshBuilder.Merge("Figure",
+            new MeshPart(MeshBuilder.Capsule(0.32f, 1.2f), new Vector3(0f, 0.95f, 0f), Quaternion.Identity, Vector3.One, new Color(0.3f, 0.75f, 0.55f)),
+            new MeshPart(MeshBuilder.Sphere(0.24f), new Vector3(0f, 1.8f, 0f), Quaternion.Identity, Vector3.One, new Color(0.96f, 0.8f, 0.65f)),
+            new MeshPart(MeshBuilder.Capsule(0.12f, 0.7f), new Vector3(0.42f, 1.15f, 0.1f), Rotations.Euler(-60f, 0f), Vector3.One, new Color(0.96f, 0.8f, 0.65f)),
+            new MeshPart(MeshBuilder.Sphere(0.16f), new Vector3(0.45f, 1.32f, 0.38f), Quaternion.Identity, Vector3.One, new Color(0.85f, 0.1f, 0.1f)),
+            new MeshPart(MeshBuilder.Capsule(0.13f, 0.8f), new Vector3(-0.15f, 0.4f, 0f), Quaternion.Identity, Vector3.One, new Color(0.2f, 0.22f, 0.3f)),
+            new MeshPart(MeshBuilder.Capsule(0.13f, 0.8f), new Vector3(0.15f, 0.4f, 0f), Quaternion.Identity, Vector3.One, new Color(0.2f, 0.22f, 0.3f)));
+        var fighter = Shape("Figure", figure, Color.White, new Vector3(0.8f, 0f, 1.2f));
+        fighter.Transform.Rotation = Rotations.Euler(0f, 200f);
+        fighter.AddComponent<Spinner>().DegreesPerSecond = 30f;
+
+        var title = new GameObject("Title").AddComponent<ScreenText>();
+        title.Text = TitleText;
+        title.Size = 84f;
+        title.Anchor = new Vector2(0.5f, 0.08f);
+        title.Align = TextAlign.Center;
+
+        var line = new GameObject("Font Check").AddComponent<ScreenText>();
+        line.Text = "Ready ✓   ★★★   € 1 250   ← →   ×2   Über Café";
+        line.Size = 26f;
+        line.Anchor = new Vector2(0.5f, 0.93f);
+        line.Align = TextAlign.Center;
+        line.Color = new Color(1f, 1f, 1f, 0.9f);
+    }
+
+    private static GameObject Shape(string name, Mesh mesh, Color color, Vector3 position)
+    {
+        var go = new GameObject(name);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(name, color);
+        go.Transform.Position = position;
+        return go;
+    }
+}

@@ -39,6 +39,12 @@ public static class Program
             HelpName = "PATH|URL",
         };
         var device = new Option<DeviceType?>("--device") { Description = "Treat the screen as this device class: Phone or Tablet." };
+        var playground = new Option<bool>("--playground") { Description = "Open the playground: a platform over a death zone with a few fighters trading blows." };
+        var knockoutShots = new Option<string?>("--knockout-shots")
+        {
+            Description = "With --playground: stage one knock-out, save a picture of the blow, the flight, the body lying and the fighter up again into DIR, then quit.",
+            HelpName = "DIR",
+        };
         var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
@@ -66,12 +72,14 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
-            remoteConfig, device, deviceInch,
+            remoteConfig, device, deviceInch, playground, knockoutShots,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(knockoutShots) != null && (!r.GetValue(playground) || r.GetValue(headless)))
+                r.AddError("--knockout-shots needs --playground and a window.");
         });
 
         root.SetAction(parsed => Run(new AppOptions
@@ -89,6 +97,8 @@ public static class Program
             RemoteConfig = parsed.GetValue(remoteConfig),
             Device = parsed.GetValue(device),
             DeviceInch = parsed.GetValue(deviceInch),
+            Playground = parsed.GetValue(playground),
+            KnockoutShots = parsed.GetValue(knockoutShots),
         }));
         return root.Parse(args).Invoke();
     }

@@ -14,5 +14,6 @@ public static class GameSetup
     public static void RegisterScenes()
     {
         SceneManager.RegisterScene(BootSceneIndex, "Boot", BootScene.Build);
+        PlaygroundScene.Register();
     }
 }

@@ -67,7 +67,9 @@ public sealed class HitableEntity : Entity, ICollisionHandler
         }
         var victim = redirector.Unit;
         if (victim == owner) return;
-        if (!IsDifferentTeam(owner, victim) || _Rigidbody == null || _Rigidbody.Velocity.LengthSquared() < MinimumHitSpeedSqr || collision.ContactCount == 0)
+        // The speed it came in with: a body part being animated does not give way, so after the
+        // contact has been solved the prop has hardly any speed left.
+        if (!IsDifferentTeam(owner, victim) || _Rigidbody == null || collision.RelativeVelocity.LengthSquared() < MinimumHitSpeedSqr || collision.ContactCount == 0)
         {
             _Owner = null;
             return;
@@ -81,7 +83,7 @@ public sealed class HitableEntity : Entity, ICollisionHandler
         }
         victim.HitAttack(owner, collision.Rigidbody, contact.Point, force, false);
         victim.PlayHitSound();
-        Unit.Feedback?.SpawnHitEffect(owner, victim, contact.Point, Quaternion.Identity);
+        Unit.SpawnHitEffect(owner, victim, contact.Point);
         _Owner = null;
     }
 }

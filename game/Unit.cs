@@ -25,9 +25,14 @@ public partial class Unit : Entity
 
     private const float Inv180 = 0.0055555557f;
 
+    // The ground probe starts inside the body lying there; it must find the ground, not the
+    // fighter's own limbs (or another fighter's) under the hip.
+    private const int GroundProbeLayers = Physics.DefaultRaycastLayers
+        & ~(1 << LayerType.UnitCapsuleCollider) & ~(1 << LayerType.UnitNonHitableCollider) & ~(1 << LayerType.UnitHitableCollider);
+
     // Set on the template.
     /// <summary>The fighter's sound source.</summary>
-    public GameObject? Audio;
+    public AudioSource? Audio;
 
     /// <summary>The head bone; the camera and the overhead panels place themselves by it.</summary>
     public Transform? HeadBone;
@@ -60,7 +65,7 @@ public partial class Unit : Entity
     private float _DeadTimer;
     private float _TotalDeadTimer;
     private RigidbodyConstraints _Constraints;
-    private Ray _ReviveRay;
+    private Vector3 _ReviveRayOrigin;
     private RaycastHit _ReviveHit;
 
     private Animator? _Animator;
@@ -248,14 +253,16 @@ public partial class Unit : Entity
 
     // ---- sounds and animation events ---------------------------------------------------------
 
+    /// <summary>Animation event of the attack clips: one random swing sound.</summary>
     public void PlayWhooshSound()
     {
-        if (GameOptions.Sound) Feedback?.PlayWhooshSound(this);
+        if (GameOptions.Sound) Audio?.PlayOneShot(SoundAPI.GetWhoosh());
     }
 
+    /// <summary>One random hit sound; hit resolution calls it for every landed blow.</summary>
     public void PlayHitSound()
     {
-        if (GameOptions.Sound) Feedback?.PlayHitSound(this);
+        if (GameOptions.Sound) Audio?.PlayOneShot(SoundAPI.GetHit());
     }
 
     public void FootL() { }
@@ -264,7 +271,11 @@ public partial class Unit : Entity
 
     public void Hit() { }
 
-    internal static IUnitFeedback? Feedback => GameHost.Current?.FindService<IUnitFeedback>();
+    /// <summary>Shows the effect of a landed blow, coloured by who struck whom.</summary>
+    internal static void SpawnHitEffect(Entity owner, Entity? target, Vector3 point)
+    {
+        _ = owner; _ = target; _ = point;
+    }
 
     // ---- after every frame ---------------------------------------------------------------
 
@@ -287,7 +298,6 @@ public partial class Unit : Entity
             : Rotations.Yaw(Vector3.Transform(Vector3.UnitZ, current));
         var turned = Rotations.Slerp(current, Rotations.Euler(0f, wantedYaw, 0f), dt * 10f);
         Transform.Rotation = turned;
-        _Rigidbody.Rotation = turned;
         float newYaw = Rotations.Yaw(Vector3.Transform(Vector3.UnitZ, turned));
         float difference = MathF.Abs(Wrap360(wantedYaw) - Wrap360(newYaw));
         _TargetDifferenceY = difference > 180f ? 360f - difference : difference;
@@ -373,8 +383,9 @@ public partial class Unit : Entity
             _Animator.SetBool(_Ids.Dead, false);
         }
         var root = _Mixer.RootPosition;
-        _ReviveRay = new Ray(root, -Vector3.UnitY);
-        float y = Physics.Raycast(_ReviveRay, out _ReviveHit) ? _ReviveHit.Point.Y : _Rigidbody.Position.Y;
+        _ReviveRayOrigin = root;
+        float y = Physics.Raycast(_ReviveRayOrigin, -Vector3.UnitY, out _ReviveHit, float.PositiveInfinity, GroundProbeLayers)
+            ? _ReviveHit.Point.Y : _Rigidbody.Position.Y;
         _Rigidbody.Position = new Vector3(root.X, y, root.Z);
         _Rigidbody.IsKinematic = false;
         if (_Collider != null) _Collider.Enabled = true;

@@ -113,6 +113,6 @@ public sealed class UnitCollider : Behaviour, ICollisionHandler
 
         owner.RememberHit(target);
         owner.PlayHitSound();
-        Unit.Feedback?.SpawnHitEffect(owner, victim, point, Quaternion.Identity);
+        Unit.SpawnHitEffect(owner, victim, point);
     }
 }

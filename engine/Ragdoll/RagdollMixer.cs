@@ -33,14 +33,16 @@ public sealed class RagdollMixer : Behaviour
     public Vector3 RootForwardAxis = Vector3.Normalize(new Vector3(0f, 1f, 1f));
 
     /// <summary>Seconds of game time the get-up takes to blend from the lying pose into the animation.</summary>
-    public float BlendTime = 0.45f;
+    public float BlendTime = 0.6f;
 
     private int _State;
     private bool _Ready;
     private float _BlendStart = -1f;
     private Vector3[] _FromPositions = [];
     private Quaternion[] _FromRotations = [];
-    private Vector3[] _Offsets = [];
+    private Vector3[] _Blended = [];
+    private Quaternion[] _BlendedRotations = [];
+    private int[] _Order = [];
 
     public int State => _State;
 
@@ -67,7 +69,9 @@ public sealed class RagdollMixer : Behaviour
             throw new InvalidOperationException($"Ragdoll of {Name} needs as many bones and parents as parts (has {Bones.Length}, {ParentParts.Length}, {n})");
         _FromPositions = new Vector3[n];
         _FromRotations = new Quaternion[n];
-        _Offsets = new Vector3[n];
+        _Blended = new Vector3[n];
+        _BlendedRotations = new Quaternion[n];
+        _Order = ParentsFirst(ParentParts);
         _State = DefaultState;
         _BlendStart = -1f;
     }
@@ -83,7 +87,6 @@ public sealed class RagdollMixer : Behaviour
     /// </summary>
     public void Initialize()
     {
-        var own = GetComponents<Collider>();
         for (int i = 0; i < Parts.Length; i++)
         {
             var part = Parts[i];
@@ -92,13 +95,44 @@ public sealed class RagdollMixer : Behaviour
             part.Velocity = Vector3.Zero;
             part.AngularVelocity = Vector3.Zero;
             part.Transform.SetPositionAndRotation(Bones[i].Position, Bones[i].Rotation);
-            foreach (var mine in own)
-                foreach (var c in part.GetComponentsInChildren<Collider>(true))
-                    Physics.IgnoreCollision(mine, c);
         }
+        if (!_Ready) KeepNeighboursApart();
         _State = DefaultState;
         _BlendStart = -1f;
         _Ready = true;
+    }
+
+    /// <summary>
+    /// The body's own colliders (its capsule) never meet its parts. Nor do parts that sit next to
+    /// each other at rest without a joint between them: a part and its parent's parent (hip and
+    /// chest), and parts hanging on the same parent (the thighs and the stomach). Their shapes
+    /// overlap in the standing pose, and colliding they would prop the ragdoll stiff.
+    /// </summary>
+    private void KeepNeighboursApart()
+    {
+        var own = GetComponents<Collider>();
+        var colliders = new Collider[Parts.Length][];
+        for (int i = 0; i < Parts.Length; i++) colliders[i] = Parts[i].GetComponentsInChildren<Collider>(true);
+        for (int i = 0; i < Parts.Length; i++)
+        {
+            foreach (var mine in own) Ignore(mine, colliders[i]);
+            int parent = ParentParts[i];
+            if (parent < 0) continue;
+            int grandparent = ParentParts[parent];
+            if (grandparent >= 0) Ignore(colliders[i], colliders[grandparent]);
+            for (int j = i + 1; j < Parts.Length; j++)
+                if (ParentParts[j] == parent) Ignore(colliders[i], colliders[j]);
+        }
+    }
+
+    private static void Ignore(Collider a, Collider[] others)
+    {
+        foreach (var b in others) Physics.IgnoreCollision(a, b);
+    }
+
+    private static void Ignore(Collider[] some, Collider[] others)
+    {
+        foreach (var a in some) Ignore(a, others);
     }
 
     /// <summary>Switches to state 0 (animated), 1 (dead, a ragdoll) or 2 (kinematic, touching nothing).</summary>
@@ -183,13 +217,34 @@ public sealed class RagdollMixer : Behaviour
             _FromPositions[i] = t.Position;
             _FromRotations[i] = t.Rotation;
         }
-        // The lying pose as each part's turn relative to its parent, so the blend keeps the body whole.
-        for (int i = Parts.Length - 1; i >= 0; i--)
+        // The lying pose as each part's turn relative to its parent, so the blend keeps the body
+        // whole: children first, while their parents still hold world rotations.
+        for (int k = _Order.Length - 1; k >= 0; k--)
         {
+            int i = _Order[k];
             int p = ParentParts[i];
             if (p >= 0) _FromRotations[i] = Quaternion.Normalize(Quaternion.Conjugate(_FromRotations[p]) * _FromRotations[i]);
         }
         _BlendStart = Time.GameTime;
+    }
+
+    /// <summary>Part indexes with every parent before its children.</summary>
+    private static int[] ParentsFirst(int[] parents)
+    {
+        var order = new List<int>(parents.Length);
+        var placed = new bool[parents.Length];
+        while (order.Count < parents.Length)
+        {
+            int before = order.Count;
+            for (int i = 0; i < parents.Length; i++)
+            {
+                if (placed[i] || (parents[i] >= 0 && !placed[parents[i]])) continue;
+                placed[i] = true;
+                order.Add(i);
+            }
+            if (order.Count == before) throw new InvalidOperationException("Ragdoll parts hang on each other in a loop");
+        }
+        return order.ToArray();
     }
 
     /// <summary>
@@ -199,9 +254,9 @@ public sealed class RagdollMixer : Behaviour
     /// </summary>
     private void DriveBlended(float w)
     {
-        var positions = _Offsets;
-        Span<Quaternion> rotations = stackalloc Quaternion[Parts.Length];
-        for (int i = 0; i < Parts.Length; i++)
+        var positions = _Blended;
+        var rotations = _BlendedRotations;
+        foreach (int i in _Order)
         {
             int p = ParentParts[i];
             var bone = Bones[i];

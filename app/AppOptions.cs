@@ -18,6 +18,9 @@ public sealed record AppOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>The scene to boot into instead of the boot scene (developer pictures); null for the game.</summary>
+    public int? StartScene { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

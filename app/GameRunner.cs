@@ -61,7 +61,7 @@ public static class GameRunner
     /// <summary>The boot scene, then the playground when asked for (the boot scene's services stay).</summary>
     private static void Boot(GameHost host, AppOptions options)
     {
-        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
         if (!options.Playground) return;
         if (options.KnockoutShots != null) PlaygroundScene.FighterCount = 0;
         host.LoadSceneNow(PlaygroundScene.BuildIndex);

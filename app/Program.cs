@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Zubra.Content;
 using Zubra.Engine;
 using Zubra.Game.Fight;
 
@@ -33,6 +34,11 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws, for a repeatable run." };
         var developer = new Option<bool>("--developer") { Description = "Switch on developer controls and checks." };
+        var contactSheet = new Option<string?>("--contact-sheet")
+        {
+            Description = "Developer view: draw every attack and extra in a key pose, save the picture as a PNG and exit.",
+            HelpName = "PATH",
+        };
         var remoteConfig = new Option<string?>("--remote-config")
         {
             Description = "Fetch remote settings (the advertising policy) from this JSON file or http(s) address.",
@@ -45,6 +51,9 @@ public static class Program
             Description = "With --playground: stage one knock-out, save a picture of the blow, the flight, the body lying and the fighter up again into DIR, then quit.",
             HelpName = "DIR",
         };
+        var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
+        var gloves = new Option<string?>("--gloves") { Description = "Developer picture: a fighter in each glove, saved as a PNG to PATH.", HelpName = "PATH" };
+        var outfitTool = new Option<bool>("--outfit-tool") { Description = "Developer tool: step through every body template's outfits (left/right, up/down)." };
         var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
@@ -72,7 +81,7 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
-            remoteConfig, device, deviceInch, playground, knockoutShots,
+            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, playground, knockoutShots,
         };
         root.Validators.Add(r =>
         {
@@ -80,6 +89,14 @@ public static class Program
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (r.GetValue(knockoutShots) != null && (!r.GetValue(playground) || r.GetValue(headless)))
                 r.AddError("--knockout-shots needs --playground and a window.");
+            if (r.GetValue(headless) && (r.GetValue(lineup) != null || r.GetValue(gloves) != null))
+                r.AddError("--lineup and --gloves take pictures; they need a window and cannot be combined with --headless.");
+            if (r.GetValue(lineup) != null && r.GetValue(gloves) != null)
+                r.AddError("--lineup and --gloves cannot be combined; take one picture at a time.");
+            if (r.GetValue(headless) && r.GetValue(contactSheet) != null)
+                r.AddError("--contact-sheet needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(contactSheet) != null && (r.GetValue(screenshot) != null || r.GetValue(lineup) != null || r.GetValue(gloves) != null))
+                r.AddError("--contact-sheet takes its own picture; it cannot be combined with --screenshot, --lineup or --gloves.");
         });
 
         root.SetAction(parsed => Run(new AppOptions
@@ -88,7 +105,11 @@ public static class Program
             Frames = parsed.GetValue(frames),
             FrameTime = parsed.GetValue(frameTime),
             DataDir = parsed.GetValue(dataDir),
-            Screenshot = parsed.GetValue(screenshot),
+            Screenshot = parsed.GetValue(lineup) ?? parsed.GetValue(gloves) ?? parsed.GetValue(contactSheet) ?? parsed.GetValue(screenshot),
+            StartScene = parsed.GetValue(lineup) != null ? GameSetup.HeroLineupSceneIndex
+                : parsed.GetValue(contactSheet) != null ? GameSetup.ContactSheetSceneIndex
+                : parsed.GetValue(gloves) != null ? GameSetup.GloveLineupSceneIndex
+                : parsed.GetValue(outfitTool) ? GameSetup.OutfitToolSceneIndex : null,
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),

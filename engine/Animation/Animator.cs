@@ -33,6 +33,7 @@ public sealed class Animator : Behaviour
     private bool _HasPendingPlay;
     private int _PendingState;
     private float _PendingTime;
+    private float _PendingFade;
     private HashSet<int>? _Warned;
     private AnimatorSystem? _System;
 
@@ -207,9 +208,7 @@ public sealed class Animator : Behaviour
         if (_Evaluating)
         {
             // From inside an event or a state callback: take effect once this pass is done.
-            _HasPendingPlay = true;
-            _PendingState = state.Index;
-            _PendingTime = normalizedTime;
+            Defer(state.Index, normalizedTime, -1f);
             return;
         }
         PlayNow(state.Index, normalizedTime);
@@ -228,8 +227,21 @@ public sealed class Animator : Behaviour
             WarnOnce(stateHash, $"Animator of {GameObject.Name}: controller {_Controller.Name} has no state with hash {stateHash}");
             return;
         }
+        if (_Evaluating)
+        {
+            Defer(state.Index, normalizedTime, MathF.Max(0f, duration));
+            return;
+        }
         EnsureStarted();
-        StartTransition(state.Index, MathF.Max(0f, duration), normalizedTime);
+        StartTransition(state.Index, MathF.Max(0f, duration), float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+    }
+
+    private void Defer(int state, float normalizedTime, float fade)
+    {
+        _HasPendingPlay = true;
+        _PendingState = state;
+        _PendingTime = normalizedTime;
+        _PendingFade = fade;
     }
 
     public void CrossFade(string stateName, float duration, int layer = -1, float normalizedTime = 0f) =>
@@ -254,10 +266,16 @@ public sealed class Animator : Behaviour
 
     private void PlayNow(int state, float normalizedTime)
     {
-        EnsureStarted();
+        float time = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+        if (_Current.State < 0)
+        {
+            // The first thing the layer does: start there rather than in the default state.
+            _Current = StatePlayback.At(state, time);
+            Enter(_Current);
+            return;
+        }
         bool same = !_InTransition && _Current.State == state;
         if (same && float.IsNegativeInfinity(normalizedTime)) return;
-        float time = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
         LeaveAll();
         _Current = StatePlayback.At(state, time);
         Enter(_Current);
@@ -381,7 +399,8 @@ public sealed class Animator : Behaviour
         if (_HasPendingPlay)
         {
             _HasPendingPlay = false;
-            PlayNow(_PendingState, _PendingTime);
+            if (_PendingFade < 0f) PlayNow(_PendingState, _PendingTime);
+            else StartTransition(_PendingState, _PendingFade, float.IsFinite(_PendingTime) ? _PendingTime : 0f);
         }
     }
 
@@ -556,6 +575,8 @@ public sealed class Animator : Behaviour
 
     private void Enter(in StatePlayback playback)
     {
+        var reset = _Controller!.States[playback.State].TriggersResetOnEnter;
+        for (int i = 0; i < reset.Count; i++) _Ints[reset[i]] = 0;
         var behaviours = _StateBehaviours[playback.State];
         if (behaviours.Length == 0) return;
         var info = Info(playback);

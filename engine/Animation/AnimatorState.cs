@@ -8,6 +8,7 @@ public sealed class AnimatorState
 {
     private readonly List<AnimatorStateTransition> _Transitions = new();
     private readonly List<StateMachineBehaviour> _Behaviours = new();
+    private readonly List<int> _ResetOnEnter = new();
     private readonly AnimatorController _Controller;
 
     internal AnimatorState(AnimatorController controller, int index, string name, Motion? motion)
@@ -53,6 +54,18 @@ public sealed class AnimatorState
     internal int SpeedParameterIndex { get; private set; } = -1;
 
     public IReadOnlyList<AnimatorStateTransition> Transitions => _Transitions;
+
+    /// <summary>Triggers cleared as the state is entered, so one set long before cannot cut it short.</summary>
+    public IReadOnlyList<int> TriggersResetOnEnter => _ResetOnEnter;
+
+    public AnimatorState ResetOnEnter(string trigger)
+    {
+        int index = _Controller.ParameterIndex(Animator.StringToHash(trigger));
+        if (index < 0 || _Controller.Parameters[index].Type != AnimatorControllerParameterType.Trigger)
+            throw new ArgumentException($"Controller {_Controller.Name} has no trigger {trigger}");
+        _ResetOnEnter.Add(index);
+        return this;
+    }
 
     /// <summary>Behaviours as authored; each animator gets its own copies.</summary>
     public IReadOnlyList<StateMachineBehaviour> Behaviours => _Behaviours;

@@ -21,6 +21,12 @@ public static class AudioDevice
     public static bool Open()
     {
         if (_Opened) return IsReady;
+        if (!SoundSystemPresent())
+        {
+            // Asking anyway works, but floods the console with the sound library's complaints.
+            Log.Info("No sound card or sound server found: the game runs without sound");
+            return false;
+        }
         Raylib.InitAudioDevice();
         _Opened = true;
         if (!Raylib.IsAudioDeviceReady())
@@ -29,6 +35,20 @@ public static class AudioDevice
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// On Linux a sound card shows in /proc/asound and a sound server by its socket; with neither
+    /// (a container, a build machine) there is nothing to open. Elsewhere a desktop has sound.
+    /// </summary>
+    private static bool SoundSystemPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards")) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     /// <summary>Releases every device copy of a clip and closes the device.</summary>

@@ -49,6 +49,7 @@ public static class Renderer
             if (camera.DrawSky) DrawSky(camera);
             DrawWorld(camera);
         }
+        DrawScreenShapes();
         DrawScreenTexts();
     }
 
@@ -254,6 +255,18 @@ public static class Renderer
         Rlgl.UnloadTexture(_ShadowMap.Depth.Id);
         _ShadowMap = default;
         _ShadowMapSize = 0;
+    }
+
+    private static void DrawScreenShapes()
+    {
+        var shapes = ScreenShape.Active;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (!s.IsActiveAndEnabled || s.Color.A <= 0f || s.Radius <= 0f) continue;
+            if (s.Thickness <= 0f || s.Thickness >= s.Radius) Raylib.DrawCircleV(s.Position, s.Radius, s.Color.ToRaylib());
+            else Raylib.DrawRing(s.Position, s.Radius - s.Thickness, s.Radius, 0f, 360f, 48, s.Color.ToRaylib());
+        }
     }
 
     private static unsafe void DrawScreenTexts()

@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 namespace Zubra.Game.Fight;
 
 /// <summary>Reads and writes a <see cref="Vector2"/> as a JSON array of two numbers, <c>[x, y]</c>.</summary>
-internal sealed class Vector2ArrayConverter : JsonConverter<Vector2>
+public sealed class Vector2ArrayConverter : JsonConverter<Vector2>
 {
     public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {

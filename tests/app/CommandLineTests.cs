@@ -28,6 +28,7 @@ public class CommandLineTests
     [InlineData("--no-such-option", "1")]
     [InlineData("--device", "Fridge")]
     [InlineData("--device-inch", "0")]
+    [InlineData("--contact-sheet", "sheet.png")]
     public void BadOptionsAreRefusedWithANonZeroStatus(string option, string value)
     {
         var result = AppProcess.Run(["--headless", option, value]);
@@ -40,7 +41,7 @@ public class CommandLineTests
     {
         var result = AppProcess.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--data-dir", "--screenshot", "--width", "--height", "--fullscreen", "--seed", "--developer", "--remote-config", "--device", "--device-inch" })
+        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--data-dir", "--screenshot", "--width", "--height", "--fullscreen", "--seed", "--developer", "--remote-config", "--device", "--device-inch", "--contact-sheet" })
             Assert.Contains(option, result.Stdout);
     }
 }

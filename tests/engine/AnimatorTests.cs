@@ -177,6 +177,31 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_state_played_before_the_first_frame_is_the_only_one_entered_and_a_cross_fade_is_a_transition_until_it_ends()
+    {
+        using var host = TestHost.Create();
+        var controller = Controller();
+        controller.FindState("Default")!.AddBehaviour<Notes>();
+        controller.FindState("Wave")!.AddBehaviour<Notes>();
+        var (_, animator, _) = Body(controller);
+        var notes = animator.GetBehaviours<Notes>();
+        animator.Play("Base Layer.Wave", 0, 0.5f);
+        host.Step(1);
+        Assert.Empty(notes[0].Journal);
+        Assert.Equal([$"enter {WaveState} 0"], notes[1].Journal);
+
+        animator.CrossFade("Default", 0.25f);
+        Assert.True(animator.IsInTransition(0));
+        host.StepSeconds(0.2f);
+        Assert.True(animator.IsInTransition(0));
+        Assert.InRange(animator.TransitionProgress, 0.7f, 0.9f);
+        host.StepSeconds(0.1f);
+        Assert.False(animator.IsInTransition(0));
+        Assert.Equal([$"enter {WaveState} 0", $"exit {WaveState}"], notes[1].Journal);
+        Assert.Equal([$"enter {DefaultState} 0"], notes[0].Journal);
+    }
+
+    [Fact]
     public void A_play_from_inside_a_state_callback_waits_for_the_end_of_the_pass()
     {
         using var host = TestHost.Create();

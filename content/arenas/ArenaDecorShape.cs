@@ -1,0 +1,10 @@
+namespace Zubra.Content;
+
+/// <summary>The shapes scenery is made of.</summary>
+public enum ArenaDecorShape
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Cone,
+}

@@ -1,0 +1,20 @@
+using Zubra.Engine;
+using Zubra.Game.Fight;
+
+namespace Zubra.Content;
+
+/// <summary>
+/// The fight camera's authored set-up (data/fight_camera.json), shared by every arena: the
+/// landscape and portrait presets and the two slow-motion curves over the slow motion's progress.
+/// </summary>
+public sealed class FightCameraData
+{
+    /// <summary>Entry 0 for landscape, entry 1 for portrait (its fields of view are derived at run time).</summary>
+    public List<FightCameraPreset> Presets = new();
+
+    /// <summary>Time-scale factor over progress 0..1; its last value stays in force afterwards.</summary>
+    public List<Keyframe> SlowMotionTimeScaleCurve = new();
+
+    /// <summary>Blend over progress 0..1 from the slow-motion field of view (0) to the normal one (1).</summary>
+    public List<Keyframe> SlowMotionFovCurve = new();
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Zubra.Engine;
+
+namespace Zubra.Game.Fight;
+
+/// <summary>
+/// Knows the shape of the arena floor (a world-aligned rectangle or a circle, both centred on
+/// the origin) and tells a camera how near a point is to its edge: 0 well inside, 1 at the edge.
+/// </summary>
+public class BaseCamera : Behaviour
+{
+    public BoundColliderType BoundColliderType = BoundColliderType.None;
+
+    /// <summary>Distance inside the true edge at which nearness reaches 1.</summary>
+    public float RoofOffset = 0.2f;
+
+    /// <summary>Width of the band over which nearness ramps up.</summary>
+    public float RoofEdgeDistance = 0.5f;
+
+    public float CircleRadius = 3f;
+
+    private float _MinSqrRadius;
+    private float _MaxSqrRadius;
+    private float _BorderZ;
+    private float _BorderX;
+
+    protected override void Awake()
+    {
+        switch (BoundColliderType)
+        {
+            case BoundColliderType.Circle:
+                ComputeCircle();
+                break;
+            case BoundColliderType.Rectangle:
+                SetupBound(BoundSize, BoundScale);
+                break;
+        }
+    }
+
+    /// <summary>Size of the rectangle bound's box, before its object's scale.</summary>
+    public Vector3 BoundSize;
+
+    /// <summary>Local scale of the rectangle bound's object.</summary>
+    public Vector3 BoundScale = Vector3.One;
+
+    /// <summary>Use a rectangle bound of a box this size on an object of this local scale.</summary>
+    public void SetupBound(Vector3 boxSize, Vector3 localScale)
+    {
+        BoundColliderType = BoundColliderType.Rectangle;
+        BoundSize = boxSize;
+        BoundScale = localScale;
+        _BorderX = localScale.X * 0.5f * boxSize.X - RoofOffset;
+        _BorderZ = localScale.Z * 0.5f * boxSize.Z - RoofOffset;
+    }
+
+    /// <summary>Use this radius for the circle bound; the bound type stays as set.</summary>
+    public void SetupBound(float radius)
+    {
+        CircleRadius = radius;
+        ComputeCircle();
+    }
+
+    /// <summary>How near a point (its x and z) is to the arena's edge, from 0 to 1.</summary>
+    protected internal float GetNearBorder(Vector3 point)
+    {
+        switch (BoundColliderType)
+        {
+            case BoundColliderType.Rectangle:
+                float nx = 1f - Mathf.Clamp01((_BorderX - MathF.Abs(point.X)) / RoofEdgeDistance);
+                float nz = 1f - Mathf.Clamp01((_BorderZ - MathF.Abs(point.Z)) / RoofEdgeDistance);
+                return MathF.Max(nx, nz);
+            case BoundColliderType.Circle:
+                float sqr = point.X * point.X + point.Z * point.Z;
+                if (sqr <= _MinSqrRadius) return 0f;
+                if (sqr >= _MaxSqrRadius) return 1f;
+                return (sqr - _MinSqrRadius) / (_MaxSqrRadius - _MinSqrRadius);
+            default:
+                return 0f;
+        }
+    }
+
+    /// <summary>
+    /// Brings an angle once into [0, 360] (one turn added below 0, one taken off above 360), then
+    /// clamps it; angles from -360 to 720 come out right.
+    /// </summary>
+    protected internal static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < 0f) angle += 360f;
+        if (angle > 360f) angle -= 360f;
+        return Mathf.Clamp(angle, min, max);
+    }
+
+    private void ComputeCircle()
+    {
+        float min = CircleRadius - RoofEdgeDistance;
+        float max = CircleRadius - RoofOffset;
+        _MinSqrRadius = min * min;
+        _MaxSqrRadius = max * max;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Zubra.Content;
+using Zubra.Engine;
+using Zubra.Game;
+using Zubra.Tests.Engine;
+
+namespace Zubra.Tests.Game;
+
+public class ParticleBurstTests
+{
+    [Fact]
+    public void A_hit_burst_flies_apart_and_removes_itself_when_it_has_played()
+    {
+        using var host = TestHost.Create();
+        var template = EffectTemplates.HitEffect("EffectTemplateWhite", EffectTemplates.OtherHitColor);
+        template.SetActive(false);
+        var copy = GameObject.Instantiate(template, new Vector3(1f, 1f, 1f), Quaternion.Identity);
+        copy.SetActive(true);
+        var burst = copy.GetComponent<ParticleBurst>()!;
+        host.Step(6);
+        Assert.All(burst.Particles, p => Assert.True(p.LocalPosition.Length() > 0.05f));
+        Assert.All(burst.Particles, p => Assert.InRange(p.LocalScale.X, 0.5f, 0.95f));
+
+        host.StepSeconds(burst.Lifetime);
+        Assert.True(copy.IsDestroyed);
+        // The template is untouched and can be copied again.
+        Assert.False(template.IsDestroyed);
+    }
+
+    [Fact]
+    public void Slow_motion_slows_the_sparks_with_the_fight()
+    {
+        using var host = TestHost.Create();
+        var template = EffectTemplates.HitEffect("EffectTemplateBlue", EffectTemplates.PlayerHitColor);
+        var copy = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Time.TimeScale = 0.1f;
+        host.StepSeconds(1f);
+        Assert.False(copy.IsDestroyed);
+        Time.TimeScale = 1f;
+        host.StepSeconds(0.4f);
+        Assert.True(copy.IsDestroyed);
+    }
+
+    [Fact]
+    public void Confetti_keeps_raining_inside_its_area_while_shown()
+    {
+        using var host = TestHost.Create();
+        var confetti = EffectTemplates.Confetti();
+        var burst = confetti.GetComponent<ParticleBurst>()!;
+
+        host.StepSeconds(10f);
+        Assert.False(confetti.IsDestroyed);
+        Assert.All(burst.Particles, p =>
+        {
+            var q = p.LocalPosition;
+            Assert.InRange(q.Y, -burst.Area.Y - 0.1f, burst.Area.Y + 0.1f);
+            Assert.InRange(MathF.Abs(q.X), 0f, burst.Area.X + 1f);
+        });
+    }
+}

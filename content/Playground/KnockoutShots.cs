@@ -33,8 +33,9 @@ public sealed class KnockoutShots : Behaviour
     protected override void Start()
     {
         var director = GameObject.FindObjectOfType<PlaygroundScene>() ?? throw new InvalidOperationException("the knock-out shots need the playground");
-        _Attacker = director.Spawn();
-        _Victim = director.Spawn();
+        // Two of the same build, so the hook meets the head.
+        _Attacker = director.Spawn(0);
+        _Victim = director.Spawn(2);
         _Attacker.Drive = _Victim.Drive = false;
         Place(_Attacker.Unit, new Vector3(-0.4f, 0f, 0f), 90f);
         Place(_Victim.Unit, new Vector3(0.35f, 0f, 0f), -90f);

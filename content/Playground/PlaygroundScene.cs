@@ -61,13 +61,13 @@ public sealed class PlaygroundScene : Behaviour
         zone.AddComponent<DeathTrigger>();
     }
 
-    /// <summary>A fighter on the ring of starting places, facing the middle.</summary>
-    public PlaygroundFighter Spawn()
+    /// <summary>A fighter on the ring of starting places, facing the middle; the next look unless one is asked for.</summary>
+    public PlaygroundFighter Spawn(int? look = null)
     {
         int n = _Spawned++;
         float angle = n * 137.5f;
         var place = Vector3.Transform(new Vector3(0f, 0f, 3.5f), Rotations.Euler(0f, angle));
-        var template = FighterTemplates.Get(n);
+        var template = FighterTemplates.Get(look ?? n);
         var root = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         root.Name = $"Fighter {n + 1}";
         var unit = root.GetComponent<UnitRedirector>()!.Unit!;

@@ -42,8 +42,9 @@ public sealed class KnockoutShots : Behaviour
         var camera = Engine.Camera.Main;
         if (camera != null)
         {
-            camera.Transform.Position = new Vector3(0.8f, 1.7f, -4.6f);
-            camera.Transform.LookAt(new Vector3(0.9f, 0.9f, 0f));
+            // From the attacker's side, so the blow, the flight and the landing are all in view.
+            camera.Transform.Position = new Vector3(1.4f, 2.3f, -4.2f);
+            camera.Transform.LookAt(new Vector3(1.3f, 0.7f, 1.5f));
         }
     }
 

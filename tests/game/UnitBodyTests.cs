@@ -136,4 +136,14 @@ public class UnitBodyTests
         unit.UnFreeze();
         Assert.Equal(before | (RigidbodyConstraints)0xA, unit.Rigidbody.Constraints);
     }
+
+    [Fact]
+    public void Body_parts_of_a_fighter_spawned_far_from_the_origin_start_at_rest()
+    {
+        using var world = new FighterWorld();
+        var (unit, _) = world.Spawn(new Vector3(5f, 0f, -5f));
+        world.Host.Step(1);
+        foreach (var part in unit.Mixer.Parts)
+            Assert.True(part.GetComponent<UnitCollider>()!.Velocity.Length() < 3f, $"{part.Name} starts at {part.GetComponent<UnitCollider>()!.Velocity.Length():0.0} m/s");
+    }
 }

@@ -51,7 +51,7 @@ public static class ContactSheet
         cam.DrawSky = false;
         cam.ClearColor = new Color(0.32f, 0.34f, 0.38f);
         // A little from above and from the fighters' right, so reach and height both show.
-        var eye = centre + Vector3.Transform(new Vector3(0f, 0f, -distance), Rotations.Euler(20f, 0f));
+        var eye = centre + Vector3.Transform(new Vector3(0f, 0f, -distance), Rotations.Euler(32f, 0f));
         camera.Transform.Position = eye;
         camera.Transform.LookAt(centre);
 

@@ -66,6 +66,7 @@ public static class HumanoidRig
             Bone(side.Foot(), N(side.LowerLeg()), V(0f, -0.42f * h), V(0f, -0.03f * h, 0.16f * h), 0.05f * k);
         }
         bones[16] = new BoneDefinition(HeadTop, N(UnitColliderType.Head), V(0f, 0.24f * h), Vector3.Zero, 0f);
-        return new SkeletonDefinition(name, bones);
+        // Clips are written on the male rig; a smaller figure crouches and lies down in proportion.
+        return new SkeletonDefinition(name, bones, offsetScale: h);
     }
 }

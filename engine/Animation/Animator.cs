@@ -60,6 +60,9 @@ public sealed class Animator : Behaviour
     /// <summary>This frame's root travel in world space (zero with root motion off).</summary>
     public Vector3 DeltaPosition { get; private set; }
 
+    /// <summary>This frame's root travel per second of game time (zero with root motion off or a still clock).</summary>
+    public Vector3 Velocity { get; private set; }
+
     /// <summary>This frame's root turn about the vertical (identity with root motion off).</summary>
     public Quaternion DeltaRotation { get; private set; } = Quaternion.Identity;
 
@@ -179,10 +182,12 @@ public sealed class Animator : Behaviour
 
     public bool IsInTransition(int layerIndex) => layerIndex == 0 && _InTransition;
 
+    /// <summary>The state playing (before the first frame, the state the layer will start in).</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
-        EnsureBound();
-        return layerIndex == 0 ? Info(_Current) : default;
+        if (layerIndex != 0 || !EnsureBound()) return default;
+        if (_Current.State < 0 && _Controller!.DefaultState is { } start) return Info(StatePlayback.At(start.Index, 0f));
+        return Info(_Current);
     }
 
     /// <summary>The state being faded into; empty when not in a transition.</summary>
@@ -387,7 +392,7 @@ public sealed class Animator : Behaviour
                 Advance(ref _Next, dt);
                 _TransitionElapsed += dt;
             }
-            MoveRoot();
+            MoveRoot(frameDeltaTime);
             if (_InTransition && _TransitionElapsed >= _TransitionDuration) FinishTransition();
             CheckTransitions();
             WritePose();
@@ -602,11 +607,12 @@ public sealed class Animator : Behaviour
 
     // ---- pose and root motion ---------------------------------------------------------------
 
-    private void MoveRoot()
+    private void MoveRoot(float frameDeltaTime)
     {
         if (!ApplyRootMotion)
         {
             DeltaPosition = Vector3.Zero;
+            Velocity = Vector3.Zero;
             DeltaRotation = Quaternion.Identity;
             return;
         }
@@ -629,6 +635,7 @@ public sealed class Animator : Behaviour
         var transform = Transform;
         DeltaPosition = Vector3.Transform(travel * transform.LossyScale, transform.Rotation);
         DeltaRotation = yaw == 0f ? Quaternion.Identity : Rotations.AngleAxis(yaw, Vector3.UnitY);
+        Velocity = frameDeltaTime > 0f ? DeltaPosition / frameDeltaTime : Vector3.Zero;
         var handler = GameObject.GetComponent<IAnimatorMoveHandler>();
         if (handler != null)
         {

@@ -93,7 +93,7 @@ public sealed class Skeleton : Component
             var bone = rig[i];
             int parent = rig.ParentOf(i);
             var localPosition = bone.LocalPosition;
-            if (parent < 0) localPosition += _RootOffset;
+            if (parent < 0) localPosition += _RootOffset * rig.OffsetScale;
             var localRotation = _LocalRotations[i];
             if (WriteTransforms) _Bones[i].SetLocalPositionAndRotation(localPosition, localRotation);
             if (parent < 0)

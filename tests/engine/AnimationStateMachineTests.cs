@@ -4,7 +4,7 @@ using static Zubra.Tests.Engine.AnimationFixture;
 
 namespace Zubra.Tests.Engine;
 
-public class AnimatorTests
+public class AnimationStateMachineTests
 {
     private static void Attack7(Animator a)
     {
@@ -17,6 +17,7 @@ public class AnimatorTests
     {
         using var host = TestHost.Create();
         var (_, animator, _) = Body();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Default"));
         host.Step(2);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Default"));
 

@@ -69,23 +69,26 @@ public class KnockOutTests
     }
 
     [Theory]
-    [InlineData(-1f, 0)] // struck on the chest from the front: falls on its back
-    [InlineData(1f, 1)] // struck on the back: falls on its front
-    public void Getting_up_faces_the_feet_from_the_back_and_the_head_from_the_front_on_the_ground(float side, int reviveIndex)
+    [InlineData(60f, -260f, 0)] // struck on the chest from the front, upward: falls on its back
+    [InlineData(-80f, 150f, 1)] // struck on the back, downward: falls on its face
+    public void Getting_up_faces_the_feet_from_the_back_and_the_head_from_the_front_on_the_ground(float up, float forward, int reviveIndex)
     {
         using var world = new FighterWorld();
         var (unit, _) = world.Spawn(Vector3.Zero);
         world.Settle();
         var chest = FighterWorld.Part(unit, UnitColliderType.Chest);
-        unit.HitAttack(null, chest, chest.Transform.Position, new Vector3(0f, 60f, 260f * side), false);
-        Vector3 head = default, feet = default;
+        unit.HitAttack(null, chest, chest.Transform.Position, new Vector3(0f, up, forward), false);
+        Vector3 head = default, feet = default, chestFacing = default;
         Assert.True(world.Host.StepUntil(() =>
         {
             head = FighterWorld.Part(unit, UnitColliderType.Head).Transform.Position;
             feet = (FighterWorld.Part(unit, UnitColliderType.FootLeft).Transform.Position + FighterWorld.Part(unit, UnitColliderType.FootRight).Transform.Position) * 0.5f;
+            chestFacing = chest.Transform.Forward;
             return unit.State == UnitState.Revive;
         }, 400));
 
+        // The body really lies that way round: the chest faces the sky or the floor.
+        Assert.Equal(reviveIndex == 1, chestFacing.Y < 0f);
         Assert.Equal(reviveIndex, unit.Animator!.GetInteger(ReviveIndexId));
         var along = reviveIndex == 0 ? feet - head : head - feet;
         along.Y = 0f;

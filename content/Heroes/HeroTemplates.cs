@@ -48,6 +48,8 @@ internal static class HeroTemplates
     public static UnitCustomizer Dress(GameObject body, string templateName, float headRadius, IReadOnlyList<HeroOutfit> outfits, List<string> problems)
     {
         bool female = templateName == FemaleTemplate;
+        // The body's plain stand-in look gives way to the wardrobe (its colliders stay).
+        foreach (var plain in body.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) GameObject.Destroy(plain);
         var joints = new BodyJoints(body, headRadius);
         var wardrobe = new Wardrobe(joints, female);
         var pieces = new Dictionary<string, MeshRenderer>(StringComparer.Ordinal);
@@ -110,8 +112,6 @@ internal static class HeroTemplates
                     slotObject = new GameObject(GloveSlotPrefix + GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
                     slotObject.SetActive(slot == 0);
                 }
-                // The body's own stand-in hand gives way to ours.
-                foreach (var old in slotObject.GetComponents<MeshRenderer>()) GameObject.Destroy(old);
                 string name = $"{GloveSlots[slot]}{(side < 0 ? "L" : "R")}";
                 var piece = new PieceDefinition(name, HeroBones.Hand(side), GloveMeshes.ForSlot(slot, joints, side));
                 var renderer = Hang(piece, joints, slotObject.Transform);

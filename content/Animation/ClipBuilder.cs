@@ -19,6 +19,8 @@ internal sealed class ClipBuilder
     private readonly List<(float Time, Vector3 Position)> _Travel = new();
     private float _Tempo = 1f;
 
+    private const float MidpointGap = 0.2f;
+
     public ClipBuilder(string name, float length, bool loop = false)
     {
         _Name = name;
@@ -70,7 +72,20 @@ internal sealed class ClipBuilder
         if (_Keys.Count == 0) throw new InvalidOperationException($"Clip {_Name} has no poses");
         float k = 1f / _Tempo;
         float length = _Length * k;
-        var keys = _Keys.OrderBy(x => x.Time).Select(x => (Time: x.Time * k, x.Pose)).ToList();
+        // Every pose stands (or kneels, or lies) on the ground unless it was lifted into a jump;
+        // a long way between two poses gets a grounded pose halfway, so the body does not float
+        // or sink on the way from one to the other.
+        var authored = _Keys.OrderBy(x => x.Time).ToList();
+        var keys = new List<(float Time, Pose Pose)>();
+        for (int i = 0; i < authored.Count; i++)
+        {
+            keys.Add((authored[i].Time * k, authored[i].Pose.Grounded(HumanoidRig.Male)));
+            if (i + 1 < authored.Count && authored[i + 1].Time - authored[i].Time > MidpointGap)
+            {
+                var half = authored[i].Pose.Toward(authored[i + 1].Pose, 0.5f);
+                keys.Add(((authored[i].Time + authored[i + 1].Time) * 0.5f * k, half.Grounded(HumanoidRig.Male)));
+            }
+        }
         if (_Loop && keys[^1].Time < length - 1e-4f) keys.Add((length, keys[0].Pose));
         var clip = new AnimationClip(_Name, length, _Loop);
         for (int bone = 0; bone < HumanoidRig.BoneCount; bone++)

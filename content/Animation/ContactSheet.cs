@@ -7,11 +7,12 @@ namespace Zubra.Content;
 /// <summary>
 /// A developer's sheet of every attack and every extra held in a key pose, labelled by name, so a
 /// person can check at a glance that a hook looks like a hook. Attacks are held where their
-/// blow lands (striking parts in red), extras at their middle.
+/// blow lands (striking parts in red), extras at their middle; then the stance, the run, the
+/// knock-out, the get-ups and the eight walks.
 /// </summary>
 public static class ContactSheet
 {
-    private const int Columns = 13;
+    private const int Columns = 14;
     private const float CellWidth = 2.3f;
     private const float CellHeight = 2.7f;
     private const float FieldOfView = 22f;
@@ -19,21 +20,23 @@ public static class ContactSheet
     public static void Build(Scene scene)
     {
         RenderSettings.Shadows = false;
-        var entries = new List<(string Label, string State, float Time, HashSet<int> Striking)>();
+        var entries = new List<(string Label, string State, float Time, HashSet<int> Striking, float Bearing)>();
         foreach (var attack in Enum.GetValues<UnitAttackName>())
         {
             var clip = AttackClips.Build(attack);
             var (time, parts) = KeyMoment(clip);
-            entries.Add(($"{(int)attack} {attack}", FighterAnimatorController.AttackState(attack), time / clip.Length, parts));
+            entries.Add(($"{(int)attack} {attack}", FighterAnimatorController.AttackState(attack), time / clip.Length, parts, float.NaN));
         }
         foreach (var extra in Enum.GetValues<UnitExtraName>())
-            entries.Add(($"{(int)extra} {extra}", FighterAnimatorController.ExtraState(extra), 0.5f, new HashSet<int>()));
+            entries.Add(($"{(int)extra} {extra}", FighterAnimatorController.ExtraState(extra), 0.5f, new HashSet<int>(), float.NaN));
         // And the rest of the body's repertoire: standing, walking, running, down and getting up.
-        entries.Add(("Default (stance)", FighterAnimatorController.DefaultState, 0f, new HashSet<int>()));
-        entries.Add(("Run", FighterAnimatorController.RunState, 0.25f, new HashSet<int>()));
-        entries.Add(("Dead", FighterAnimatorController.DeadState, 0.5f, new HashSet<int>()));
-        entries.Add(("ReviveBack", FighterAnimatorController.ReviveBackState, 0.45f, new HashSet<int>()));
-        entries.Add(("ReviveFront", FighterAnimatorController.ReviveFrontState, 0.45f, new HashSet<int>()));
+        entries.Add(("Default (stance)", FighterAnimatorController.DefaultState, 0f, new HashSet<int>(), float.NaN));
+        entries.Add(("Run", FighterAnimatorController.RunState, 0.25f, new HashSet<int>(), float.NaN));
+        entries.Add(("Dead", FighterAnimatorController.DeadState, 0.5f, new HashSet<int>(), float.NaN));
+        entries.Add(("ReviveBack", FighterAnimatorController.ReviveBackState, 0.45f, new HashSet<int>(), float.NaN));
+        entries.Add(("ReviveFront", FighterAnimatorController.ReviveFrontState, 0.45f, new HashSet<int>(), float.NaN));
+        foreach (var (name, bearing) in LocomotionClips.Walks)
+            entries.Add((name, FighterAnimatorController.DefaultState, 0.3f, new HashSet<int>(), bearing));
 
         int rows = (entries.Count + Columns - 1) / Columns;
         float width = Columns * CellWidth, height = rows * CellHeight;
@@ -48,7 +51,7 @@ public static class ContactSheet
         cam.DrawSky = false;
         cam.ClearColor = new Color(0.32f, 0.34f, 0.38f);
         // A little from above and from the fighters' right, so reach and height both show.
-        var eye = centre + Vector3.Transform(new Vector3(0f, 0f, -distance), Rotations.Euler(20f, 0f));
+        var eye = centre + Vector3.Transform(new Vector3(0f, 0f, -distance), Rotations.Euler(32f, 0f));
         camera.Transform.Position = eye;
         camera.Transform.LookAt(centre);
 
@@ -62,7 +65,7 @@ public static class ContactSheet
 
         for (int i = 0; i < entries.Count; i++)
         {
-            var (label, state, time, striking) = entries[i];
+            var (label, state, time, striking, bearing) = entries[i];
             int col = i % Columns, row = i / Columns;
             var origin = new Vector3((col + 0.5f) * CellWidth, height - (row + 1) * CellHeight + 0.25f, 0f);
             var figure = new GameObject(label);
@@ -76,6 +79,11 @@ public static class ContactSheet
             animator.ApplyRootMotion = false;
             animator.Speed = 0f;
             animator.Play(state, 0, time);
+            if (!float.IsNaN(bearing))
+            {
+                animator.SetFloat("Velocity", 1f);
+                animator.SetFloat("Direction", bearing / 180f);
+            }
 
             var text = new GameObject(label + " Label").AddComponent<ScreenText>();
             text.Text = label;

@@ -31,6 +31,15 @@ public static class HumanoidRig
     /// <summary>Thigh plus shin of the male rig.</summary>
     public const float MaleLegLength = 0.86f;
 
+    /// <summary>
+    /// The root bone's forward as the knock-out reads it (to pick the get-up and the way to face):
+    /// halfway between the belly and the head. Lying on the back it points up and toward the
+    /// head, so the fighter gets up facing its feet; face down it points down and toward the head,
+    /// so it gets up facing where its head was. Both get-up clips start that way round.
+    /// </summary>
+    public static Vector3 ReviveForward(Quaternion hipRotation) =>
+        Vector3.Normalize(Vector3.Transform(new Vector3(0f, 1f, 1f), hipRotation));
+
     private sealed record Proportions(float Height, float Shoulders, float Hips, float Bulk);
 
     private static SkeletonDefinition Build(string name, Proportions p)
@@ -57,6 +66,7 @@ public static class HumanoidRig
             Bone(side.Foot(), N(side.LowerLeg()), V(0f, -0.42f * h), V(0f, -0.03f * h, 0.16f * h), 0.05f * k);
         }
         bones[16] = new BoneDefinition(HeadTop, N(UnitColliderType.Head), V(0f, 0.24f * h), Vector3.Zero, 0f);
-        return new SkeletonDefinition(name, bones);
+        // Clips are written on the male rig; a smaller figure crouches and lies down in proportion.
+        return new SkeletonDefinition(name, bones, offsetScale: h);
     }
 }

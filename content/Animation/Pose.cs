@@ -96,6 +96,42 @@ public sealed class Pose
             .Hips(hips.X, hips.Z, hips.Y, drop, HipsOffset.Z, HipsOffset.X);
     }
 
+    /// <summary>
+    /// The pose with its hips at the height that puts the lowest point of the body (arms aside) on
+    /// the ground of a rig, so feet plant and knees kneel wherever the angles put them. A pose
+    /// whose hips were lifted (a jump) keeps its height.
+    /// </summary>
+    public Pose Grounded(SkeletonDefinition rig)
+    {
+        if (HipsOffset.Y > 0f) return this;
+        Span<Vector3> at = stackalloc Vector3[HumanoidRig.BoneCount];
+        Span<Quaternion> turn = stackalloc Quaternion[HumanoidRig.BoneCount];
+        float lowest = float.PositiveInfinity;
+        foreach (int i in rig.EvaluationOrder)
+        {
+            int parent = rig.ParentOf(i);
+            var bone = rig[i];
+            var local = Rotation(i);
+            if (parent < 0)
+            {
+                at[i] = bone.LocalPosition + HipsOffset with { Y = 0f };
+                turn[i] = local;
+            }
+            else
+            {
+                at[i] = at[parent] + Vector3.Transform(bone.LocalPosition, turn[parent]);
+                turn[i] = turn[parent] * local;
+            }
+            if (i >= 16 || IsArm((UnitColliderType)i) || bone.Radius <= 0f) continue;
+            var tip = at[i] + Vector3.Transform(bone.Tip, turn[i]);
+            lowest = MathF.Min(lowest, MathF.Min(at[i].Y, tip.Y) - bone.Radius);
+        }
+        return new Pose(_Angles, HipsOffset with { Y = -lowest });
+    }
+
+    private static bool IsArm(UnitColliderType part) => part is UnitColliderType.LeftUpperArm or UnitColliderType.LeftLowerArm
+        or UnitColliderType.HandLeft or UnitColliderType.RightUpperArm or UnitColliderType.RightLowerArm or UnitColliderType.HandRight;
+
     /// <summary>Left and right swapped, turns and side leans reversed.</summary>
     public Pose Mirrored()
     {

@@ -10,15 +10,16 @@ internal static class Stances
         .Leg(Side.Right, raise: 9f, @out: 150f, knee: 16f, foot: -2f)
         .Spine(lean: 6f)
         .Head(nod: 6f)
-        .Arm(Side.Left, raise: 32f, @out: 20f, elbow: 118f, twist: -15f)
-        .Arm(Side.Right, raise: 28f, @out: 22f, elbow: 128f, twist: -15f);
+        .Arm(Side.Left, raise: 36f, @out: -12f, elbow: 118f)
+        .Arm(Side.Right, raise: 32f, @out: -15f, elbow: 126f);
 
     /// <summary>Guard with the fists held a little lower and looser, for breathing.</summary>
     public static Pose GuardBreath { get; } = Guard
-        .Hips(drop: 0.05f)
+        .Leg(Side.Left, raise: 12f, @out: 25f, knee: 20f, foot: -8f)
+        .Leg(Side.Right, raise: 10f, @out: 150f, knee: 22f, foot: -4f)
         .Spine(lean: 8f)
-        .Arm(Side.Left, raise: 30f, @out: 22f, elbow: 112f, twist: -15f)
-        .Arm(Side.Right, raise: 26f, @out: 24f, elbow: 122f, twist: -15f);
+        .Arm(Side.Left, raise: 34f, @out: -10f, elbow: 112f)
+        .Arm(Side.Right, raise: 30f, @out: -12f, elbow: 120f);
 
     /// <summary>Standing tall and open, for intros and celebrations.</summary>
     public static Pose Relaxed { get; } = Pose.Stand

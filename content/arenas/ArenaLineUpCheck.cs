@@ -1,3 +1,5 @@
+using Zubra.Game;
+
 namespace Zubra.Content;
 
 /// <summary>
@@ -15,8 +17,12 @@ internal static class ArenaLineUpCheck
             var s = spawners[i];
             if (s == null) continue;
             string field = $"Spawners[{i}]";
-            if (s.Info == "Player") players++;
-            if (s.Info == "Random") randoms++;
+            if (!Known<UnitSpawnerType>(s.Info, out var info))
+                problem(field + ".Info", $"\"{s.Info}\" is not one of {Names<UnitSpawnerType>()}");
+            if (!Known<UnitGenderType>(s.Gender, out _))
+                problem(field + ".Gender", $"\"{s.Gender}\" is not one of {Names<UnitGenderType>()}");
+            if (info == UnitSpawnerType.Player) players++;
+            if (info == UnitSpawnerType.Random) randoms++;
         }
         // The line-up pairs names with spawners by one random pick, so a spawner that yields no
         // hero would shift every later name: the player must be sure to take the Player spawner.
@@ -24,4 +30,13 @@ internal static class ArenaLineUpCheck
         if (players == 1 && randoms > 0) problem("Spawners", "mixes a Player spawner with Random ones; the player might take a Random one and leave the Player spawner empty");
         if (players == 0 && randoms == 0) problem("Spawners", "has no spawner the player can start on (Random or Player)");
     }
+
+    /// <summary>A name of the enumeration, spelt exactly (no numbers, no other case).</summary>
+    public static bool Known<T>(string? name, out T value) where T : struct, Enum
+    {
+        value = default;
+        return name != null && Enum.GetNames<T>().Contains(name) && Enum.TryParse(name, out value);
+    }
+
+    private static string Names<T>() where T : struct, Enum => string.Join(", ", Enum.GetNames<T>());
 }

@@ -27,6 +27,8 @@ public sealed class AnimationCurve
     public static AnimationCurve Linear(float from, float to) =>
         new(new Keyframe(0f, from), new Keyframe(0.5f, (from + to) * 0.5f), new Keyframe(1f, to));
 
+    public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value), new Keyframe(1f, value));
+
     /// <summary>The curve's value at a time; 0 for a curve without keys.</summary>
     public float Evaluate(float time)
     {

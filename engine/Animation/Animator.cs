@@ -33,6 +33,7 @@ public sealed class Animator : Behaviour
     private bool _HasPendingPlay;
     private int _PendingState;
     private float _PendingTime;
+    private float _PendingFade;
     private HashSet<int>? _Warned;
     private AnimatorSystem? _System;
 
@@ -58,6 +59,9 @@ public sealed class Animator : Behaviour
 
     /// <summary>This frame's root travel in world space (zero with root motion off).</summary>
     public Vector3 DeltaPosition { get; private set; }
+
+    /// <summary>This frame's root travel per second of game time (zero with root motion off or a still clock).</summary>
+    public Vector3 Velocity { get; private set; }
 
     /// <summary>This frame's root turn about the vertical (identity with root motion off).</summary>
     public Quaternion DeltaRotation { get; private set; } = Quaternion.Identity;
@@ -178,10 +182,12 @@ public sealed class Animator : Behaviour
 
     public bool IsInTransition(int layerIndex) => layerIndex == 0 && _InTransition;
 
+    /// <summary>The state playing (before the first frame, the state the layer will start in).</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
-        EnsureBound();
-        return layerIndex == 0 ? Info(_Current) : default;
+        if (layerIndex != 0 || !EnsureBound()) return default;
+        if (_Current.State < 0 && _Controller!.DefaultState is { } start) return Info(StatePlayback.At(start.Index, 0f));
+        return Info(_Current);
     }
 
     /// <summary>The state being faded into; empty when not in a transition.</summary>
@@ -207,9 +213,7 @@ public sealed class Animator : Behaviour
         if (_Evaluating)
         {
             // From inside an event or a state callback: take effect once this pass is done.
-            _HasPendingPlay = true;
-            _PendingState = state.Index;
-            _PendingTime = normalizedTime;
+            Defer(state.Index, normalizedTime, -1f);
             return;
         }
         PlayNow(state.Index, normalizedTime);
@@ -228,8 +232,21 @@ public sealed class Animator : Behaviour
             WarnOnce(stateHash, $"Animator of {GameObject.Name}: controller {_Controller.Name} has no state with hash {stateHash}");
             return;
         }
+        if (_Evaluating)
+        {
+            Defer(state.Index, normalizedTime, MathF.Max(0f, duration));
+            return;
+        }
         EnsureStarted();
-        StartTransition(state.Index, MathF.Max(0f, duration), normalizedTime);
+        StartTransition(state.Index, MathF.Max(0f, duration), float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+    }
+
+    private void Defer(int state, float normalizedTime, float fade)
+    {
+        _HasPendingPlay = true;
+        _PendingState = state;
+        _PendingTime = normalizedTime;
+        _PendingFade = fade;
     }
 
     public void CrossFade(string stateName, float duration, int layer = -1, float normalizedTime = 0f) =>
@@ -254,10 +271,16 @@ public sealed class Animator : Behaviour
 
     private void PlayNow(int state, float normalizedTime)
     {
-        EnsureStarted();
+        float time = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+        if (_Current.State < 0)
+        {
+            // The first thing the layer does: start there rather than in the default state.
+            _Current = StatePlayback.At(state, time);
+            Enter(_Current);
+            return;
+        }
         bool same = !_InTransition && _Current.State == state;
         if (same && float.IsNegativeInfinity(normalizedTime)) return;
-        float time = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
         LeaveAll();
         _Current = StatePlayback.At(state, time);
         Enter(_Current);
@@ -369,7 +392,7 @@ public sealed class Animator : Behaviour
                 Advance(ref _Next, dt);
                 _TransitionElapsed += dt;
             }
-            MoveRoot();
+            MoveRoot(frameDeltaTime);
             if (_InTransition && _TransitionElapsed >= _TransitionDuration) FinishTransition();
             CheckTransitions();
             WritePose();
@@ -381,7 +404,8 @@ public sealed class Animator : Behaviour
         if (_HasPendingPlay)
         {
             _HasPendingPlay = false;
-            PlayNow(_PendingState, _PendingTime);
+            if (_PendingFade < 0f) PlayNow(_PendingState, _PendingTime);
+            else StartTransition(_PendingState, _PendingFade, float.IsFinite(_PendingTime) ? _PendingTime : 0f);
         }
     }
 
@@ -583,11 +607,12 @@ public sealed class Animator : Behaviour
 
     // ---- pose and root motion ---------------------------------------------------------------
 
-    private void MoveRoot()
+    private void MoveRoot(float frameDeltaTime)
     {
         if (!ApplyRootMotion)
         {
             DeltaPosition = Vector3.Zero;
+            Velocity = Vector3.Zero;
             DeltaRotation = Quaternion.Identity;
             return;
         }
@@ -610,6 +635,7 @@ public sealed class Animator : Behaviour
         var transform = Transform;
         DeltaPosition = Vector3.Transform(travel * transform.LossyScale, transform.Rotation);
         DeltaRotation = yaw == 0f ? Quaternion.Identity : Rotations.AngleAxis(yaw, Vector3.UnitY);
+        Velocity = frameDeltaTime > 0f ? DeltaPosition / frameDeltaTime : Vector3.Zero;
         var handler = GameObject.GetComponent<IAnimatorMoveHandler>();
         if (handler != null)
         {

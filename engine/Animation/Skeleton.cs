@@ -64,6 +64,12 @@ public sealed class Skeleton : Component
         set => _RootOffset = value;
     }
 
+    /// <summary>
+    /// Whether ApplyPose moves the bone transforms (on by default). A ragdoll that has the body
+    /// switches it off: the arrays keep the animated pose to blend back toward, the bones stay its own.
+    /// </summary>
+    public bool WriteTransforms { get; set; } = true;
+
     /// <summary>World positions of the bones as of the last ApplyPose.</summary>
     public ReadOnlySpan<Vector3> WorldPositions => _WorldPositions;
 
@@ -73,7 +79,7 @@ public sealed class Skeleton : Component
 
     public Quaternion WorldRotation(int index) => _WorldRotations[index];
 
-    /// <summary>Writes the local pose to the bone transforms and computes every bone's world pose once.</summary>
+    /// <summary>Writes the local pose to the bone transforms and computes every bone's world pose once (from the body's transform).</summary>
     public void ApplyPose()
     {
         var rig = Definition;
@@ -87,9 +93,9 @@ public sealed class Skeleton : Component
             var bone = rig[i];
             int parent = rig.ParentOf(i);
             var localPosition = bone.LocalPosition;
-            if (parent < 0) localPosition += _RootOffset;
+            if (parent < 0) localPosition += _RootOffset * rig.OffsetScale;
             var localRotation = _LocalRotations[i];
-            _Bones[i].SetLocalPositionAndRotation(localPosition, localRotation);
+            if (WriteTransforms) _Bones[i].SetLocalPositionAndRotation(localPosition, localRotation);
             if (parent < 0)
             {
                 _WorldPositions[i] = ownerPosition + Vector3.Transform(localPosition * ownerScale, ownerRotation);

@@ -13,9 +13,12 @@ public sealed class SkeletonDefinition
     private readonly int[] _Order;
     private readonly Dictionary<string, int> _Index = new(StringComparer.Ordinal);
 
-    public SkeletonDefinition(string name, IReadOnlyList<BoneDefinition> bones)
+    /// <param name="offsetScale">How much clips' root-bone offsets are scaled on this rig: clips written
+    /// for a rig of one size crouch and lie down the right depth on a smaller or bigger one.</param>
+    public SkeletonDefinition(string name, IReadOnlyList<BoneDefinition> bones, float offsetScale = 1f)
     {
         Name = name;
+        OffsetScale = offsetScale;
         _Bones = bones.ToArray();
         if (_Bones.Length == 0) throw new ArgumentException($"Rig {name} has no bones");
         for (int i = 0; i < _Bones.Length; i++)
@@ -35,6 +38,8 @@ public sealed class SkeletonDefinition
     public string Name { get; }
 
     public int BoneCount => _Bones.Length;
+
+    public float OffsetScale { get; }
 
     public int RootIndex { get; }
 

@@ -18,6 +18,9 @@ public abstract class Component
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Destroy was asked for and happens at the end of the frame; physics drops it at once.</summary>
+    internal bool DestroyQueued;
+
     /// <summary>True while the component exists and its object is not destroyed.</summary>
     public bool IsAlive => !IsDestroyed && _GameObject is { IsDestroyed: false };
 

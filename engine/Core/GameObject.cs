@@ -307,6 +307,8 @@ public sealed class GameObject
             go._Components.Remove(component);
             return;
         }
+        if (component.DestroyQueued) return;
+        component.DestroyQueued = true;
         go.World.QueueDestroy(component);
     }
 

@@ -89,6 +89,7 @@ internal static class Instantiation
             var clone = (Component)_Clone.Invoke(c, null)!;
             if (clone is Behaviour b) b.ResetLifecycle();
             clone.IsDestroyed = false;
+            clone.DestroyQueued = false;
             copy.AttachCopiedComponent(clone);
             map[c] = clone;
         }

@@ -78,8 +78,8 @@ internal static class LitShader
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 v = normalize(viewPosition - fragPosition);
                 vec3 h = normalize(v - sunDirection);
-                float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * lit;
-                color = base.rgb * (ambientColor * (0.75 + 0.25 * sky) + sunColor * lit) + sunColor * spec;
+                float shine = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * lit;
+                color = base.rgb * (ambientColor * (0.75 + 0.25 * sky) + sunColor * lit) + sunColor * shine;
             }
             float dist = length(viewPosition - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -17,6 +17,9 @@ public class BaseCamera : Behaviour
     /// <summary>Width of the band over which nearness ramps up.</summary>
     public float RoofEdgeDistance = 0.5f;
 
+    /// <summary>The rectangle bound: its box size times its object's local scale is the floor's extent.</summary>
+    public BoxCollider? BoundCollider;
+
     public float CircleRadius = 3f;
 
     private float _MinSqrRadius;
@@ -32,25 +35,23 @@ public class BaseCamera : Behaviour
                 ComputeCircle();
                 break;
             case BoundColliderType.Rectangle:
-                SetupBound(BoundSize, BoundScale);
+                if (BoundCollider != null) SetupBound(BoundCollider);
+                else Log.Error($"{Name}: a rectangle bound without its box collider");
                 break;
         }
     }
 
-    /// <summary>Size of the rectangle bound's box, before its object's scale.</summary>
-    public Vector3 BoundSize;
-
-    /// <summary>Local scale of the rectangle bound's object.</summary>
-    public Vector3 BoundScale = Vector3.One;
-
-    /// <summary>Use a rectangle bound of a box this size on an object of this local scale.</summary>
-    public void SetupBound(Vector3 boxSize, Vector3 localScale)
+    /// <summary>
+    /// Use the box as the rectangle bound. Only its size and its object's local scale count: the
+    /// rectangle is centred on the world origin and aligned with the world axes.
+    /// </summary>
+    public void SetupBound(BoxCollider box)
     {
         BoundColliderType = BoundColliderType.Rectangle;
-        BoundSize = boxSize;
-        BoundScale = localScale;
-        _BorderX = localScale.X * 0.5f * boxSize.X - RoofOffset;
-        _BorderZ = localScale.Z * 0.5f * boxSize.Z - RoofOffset;
+        BoundCollider = box;
+        var scale = box.Transform.LocalScale;
+        _BorderX = scale.X * 0.5f * box.Size.X - RoofOffset;
+        _BorderZ = scale.Z * 0.5f * box.Size.Z - RoofOffset;
     }
 
     /// <summary>Use this radius for the circle bound; the bound type stays as set.</summary>

@@ -92,6 +92,8 @@ public class ArenaLoaderTests
         { "Spawners[3].Position", "[40, 0]", "Spawners[3].Position" },
         { "Spawners[5].Position", "[0, 0]", "Spawners[5].Position: is in the sweep of Hazards[0]" },
         { "Spawners[0].Info", "\"Player\"", "mixes a Player spawner" },
+        { "Spawners[1].Info", "\"Randm\"", "Spawners[1].Info: \"Randm\" is not one of Random, Player" },
+        { "Spawners[2].Gender", "\"1\"", "Spawners[2].Gender" },
         { "DefaultPosition", "[0, 5, 0]", "DefaultPosition" },
         { "DeathZone.Top", "-0.2", "DeathZone.Top" },
         { "DeathZone.Margin", "2", "DeathZone.Margin" },

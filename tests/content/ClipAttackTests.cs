@@ -99,7 +99,7 @@ public class ClipAttackTests
         var f = new ClipBody();
         host.Step(5);
         f.Attack(attack);
-        bool smash = attack.ToString().EndsWith("HeavySmash", StringComparison.Ordinal);
+        bool smash = attack.ToString().Contains("Smash", StringComparison.Ordinal);
         bool open = false;
         var best = new Vector3(0f, 0f, float.NegativeInfinity);
         for (int i = 0; i < 90; i++)

@@ -70,6 +70,28 @@ public class ClipControllerTests
     }
 
     [Theory]
+    [InlineData(FighterAnimatorController.DeadState, 0.5f, false)]
+    [InlineData(FighterAnimatorController.ReviveBackState, 0f, false)]
+    [InlineData(FighterAnimatorController.ReviveFrontState, 0f, true)]
+    public void A_body_lying_as_a_get_up_starts_reads_as_that_get_up_and_faces_the_way_the_clip_stands_up(string state, float time, bool faceDown)
+    {
+        using var host = TestHost.Create();
+        var f = new ClipBody();
+        f.Body.Transform.Rotation = Rotations.Euler(0f, 70f);
+        f.Animator.Speed = 0f;
+        f.Animator.Play(state, 0, time);
+        host.Step(1);
+        // The revival's own reading: down when the root's forward points below level, then face
+        // the level part of the forward (down) or of the backward (otherwise).
+        var forward = HumanoidRig.ReviveForward(f.Skeleton.WorldRotation((int)UnitColliderType.Hip));
+        bool down = forward.Y < 0f;
+        var face = down ? forward : -forward;
+        face.Y = 0f;
+        Assert.Equal(faceDown, down);
+        Assert.True(Vector3.Dot(Vector3.Normalize(face), f.Body.Transform.Forward) > 0.95f, $"faces {face}, stands up toward {f.Body.Transform.Forward}");
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 1f)]
     [InlineData(0.5f, 1f, 0f)]
     [InlineData(-0.5f, -1f, 0f)]

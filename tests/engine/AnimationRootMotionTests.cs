@@ -49,6 +49,7 @@ public class AnimationRootMotionTests
         Assert.Equal(Vector3.Zero, body.Transform.Position);
         Assert.Equal(30, taker.Calls);
         Assert.InRange(taker.Total.Z, 0.95f, 1.05f);
+        Assert.InRange(animator.Velocity.Z, 1.9f, 2.1f);
 
         animator.ApplyRootMotion = false;
         host.Step(30);

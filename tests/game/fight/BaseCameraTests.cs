@@ -45,7 +45,11 @@ public class BaseCameraTests
     {
         using var host = TestHost.Create();
         var camera = new GameObject("Bound").AddComponent<BaseCamera>();
-        camera.SetupBound(new Vector3(10f, 1f, 6f), Vector3.One);
+        var box = new GameObject("Floor").AddComponent<BoxCollider>();
+        box.Size = new Vector3(10f, 1f, 6f);
+        box.Center = new Vector3(3f, 0f, 3f); // the centre offset and the object's place do not count
+        box.Transform.Position = new Vector3(-2f, 0f, 5f);
+        camera.SetupBound(box);
 
         Assert.Equal(BoundColliderType.Rectangle, camera.BoundColliderType);
         Assert.Equal(expected, camera.GetNearBorder(new Vector3(x, 3f, z)), 3);
@@ -55,9 +59,17 @@ public class BaseCameraTests
     public void TheRectangleTakesItsObjectsScaleAndNoBoundIsNeverNear()
     {
         using var host = TestHost.Create();
-        var camera = new GameObject("Bound").AddComponent<BaseCamera>();
-        camera.SetupBound(new Vector3(5f, 1f, 3f), new Vector3(2f, 1f, 2f));
+        var go = new GameObject("Bound");
+        go.SetActive(false);
+        var camera = go.AddComponent<BaseCamera>();
+        var box = new GameObject("Floor").AddComponent<BoxCollider>();
+        box.Size = new Vector3(5f, 1f, 3f);
+        box.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        camera.BoundColliderType = BoundColliderType.Rectangle;
+        camera.BoundCollider = box;
+        go.SetActive(true);
         Assert.Equal(0.5f, camera.GetNearBorder(new Vector3(4.55f, 0f, 0f)), 3);
+        Assert.Equal(1f, camera.GetNearBorder(new Vector3(0f, 0f, 2.8f)), 3);
 
         var none = new GameObject("None").AddComponent<BaseCamera>();
         Assert.Equal(BoundColliderType.None, none.BoundColliderType);

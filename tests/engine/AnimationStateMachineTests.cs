@@ -4,7 +4,7 @@ using static Zubra.Tests.Engine.AnimationFixture;
 
 namespace Zubra.Tests.Engine;
 
-public class AnimatorTests
+public class AnimationStateMachineTests
 {
     private static void Attack7(Animator a)
     {
@@ -17,6 +17,7 @@ public class AnimatorTests
     {
         using var host = TestHost.Create();
         var (_, animator, _) = Body();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Default"));
         host.Step(2);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Default"));
 
@@ -174,6 +175,31 @@ public class AnimatorTests
         Assert.True(host.StepUntil(() => notesA[0].Journal.Count == 3, 120));
         Assert.Equal($"enter {DefaultState} 0", notesA[0].Journal[2]);
         Assert.Single(notesB[0].Journal);
+    }
+
+    [Fact]
+    public void A_state_played_before_the_first_frame_is_the_only_one_entered_and_a_cross_fade_is_a_transition_until_it_ends()
+    {
+        using var host = TestHost.Create();
+        var controller = Controller();
+        controller.FindState("Default")!.AddBehaviour<Notes>();
+        controller.FindState("Wave")!.AddBehaviour<Notes>();
+        var (_, animator, _) = Body(controller);
+        var notes = animator.GetBehaviours<Notes>();
+        animator.Play("Base Layer.Wave", 0, 0.5f);
+        host.Step(1);
+        Assert.Empty(notes[0].Journal);
+        Assert.Equal([$"enter {WaveState} 0"], notes[1].Journal);
+
+        animator.CrossFade("Default", 0.25f);
+        Assert.True(animator.IsInTransition(0));
+        host.StepSeconds(0.2f);
+        Assert.True(animator.IsInTransition(0));
+        Assert.InRange(animator.TransitionProgress, 0.7f, 0.9f);
+        host.StepSeconds(0.1f);
+        Assert.False(animator.IsInTransition(0));
+        Assert.Equal([$"enter {WaveState} 0", $"exit {WaveState}"], notes[1].Journal);
+        Assert.Equal([$"enter {DefaultState} 0"], notes[0].Journal);
     }
 
     [Fact]

@@ -1,0 +1,809 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
+namespace Zubra.Engine;
+
+/// <summary>
+/// The physics of one host over Jitter2. Each fixed step (after every FixedUpdate) it applies
+/// what code asked for (teleports, kinematic targets, pushes), steps the simulation with
+/// substeps, writes the bodies' poses back to their objects, then raises the contact and trigger
+/// callbacks: the solver's contacts for pairs with a dynamic body, and the sensor pass for
+/// kinematic, static and trigger pairs. Callbacks may destroy, disable or create colliders and
+/// bodies; what goes away is out of the simulation by the next step.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    private static int _LastId;
+
+    private readonly GameHost _Host;
+    private readonly JWorld _World;
+    private readonly CollisionFilter _Filter = new();
+    private readonly ContactPairs _Pairs;
+    private readonly SensorPass _Sensor = new();
+    private readonly List<PhysicsBody> _Bodies = new();
+    private readonly List<PhysicsBody> _Moving = new();
+    private readonly List<Collider> _Colliders = new();
+    private readonly List<Collider> _DirtyColliders = new();
+    private readonly List<Rigidbody> _DirtyBodies = new();
+    private readonly List<PhysicsBody> _Rebuild = new();
+    private readonly List<Joint> _Joints = new();
+    private readonly Dictionary<ulong, ColliderShape> _Shapes = new();
+    private readonly List<Component> _Leaving = new();
+    private readonly List<Arbiter> _Purge = new();
+    private readonly List<ShapePlan> _Plans = new();
+    private readonly List<IDynamicTreeProxy> _QueryHits = new();
+    private readonly DynamicTree.RayCastFilterPre _RayPre;
+    private readonly DynamicTree.RayCastFilterPost _RayPost;
+    private bool _Structural;
+    private bool _FilterChanged;
+    private bool _Disposed;
+    private int _Substeps = 4;
+    private int _QueryMask;
+    private bool _QueryTriggers;
+
+    private PhysicsWorld(GameHost host)
+    {
+        _Host = host;
+        _Pairs = new ContactPairs(host);
+        _World = new JWorld
+        {
+            SubstepCount = _Substeps,
+            Gravity = new JVector(0f, -9.81f, 0f),
+            BroadPhaseFilter = _Filter,
+        };
+        // Pairs with a trigger never reach the solver, so they stay out of the broad phase's pair
+        // set altogether (a large trigger volume would otherwise grow it without end).
+        _World.DynamicTree.Filter = static (a, b) =>
+            JWorld.DefaultDynamicTreeFilter(a, b) && !(a is ColliderShape { Collider.IsTrigger: true } || b is ColliderShape { Collider.IsTrigger: true });
+        _RayPre = RayPre;
+        _RayPost = RayPost;
+    }
+
+    /// <summary>The physics world of the running host, made on first use.</summary>
+    public static PhysicsWorld Current => Of(GameHost.Current ?? throw new InvalidOperationException("No running host"));
+
+    /// <summary>The physics world of a host; made and hooked into its fixed step on first use.</summary>
+    public static PhysicsWorld Of(GameHost host)
+    {
+        var world = host.FindService<PhysicsWorld>();
+        if (world != null) return world;
+        world = new PhysicsWorld(host);
+        host.SetService(world);
+        host.AddSystem(EngineStage.FixedStep, world.Step);
+        return world;
+    }
+
+    internal static PhysicsWorld Of(GameObject gameObject) =>
+        Of(gameObject.World?.Host ?? GameHost.Current ?? throw new InvalidOperationException($"{gameObject.Name} is not in a running scene"));
+
+    internal static int NextId() => Interlocked.Increment(ref _LastId);
+
+    /// <summary>Substeps of every 1/60 s step; more keep joint chains tighter at a cost.</summary>
+    public int Substeps
+    {
+        get => _Substeps;
+        set => _Substeps = Math.Clamp(value, 1, 64);
+    }
+
+    public Vector3 Gravity
+    {
+        get => _World.Gravity.ToV();
+        set { if (JitterMath.IsFinite(value)) _World.Gravity = value.ToJ(); }
+    }
+
+    /// <summary>
+    /// Solver passes per substep: velocity iterations and relaxation iterations (Jitter2's
+    /// default is 6 and 4). More hold joint chains tighter under hard blows, at a cost.
+    /// </summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => _World.SolverIterations;
+        set => _World.SolverIterations = (Math.Clamp(value.Solver, 1, 64), Math.Clamp(value.Relaxation, 0, 64));
+    }
+
+    /// <summary>Step on Jitter2's worker threads. Off by default: one thread is deterministic and allocation-free.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Bodies at rest fall asleep and cost nothing until something wakes them.</summary>
+    public bool AllowSleeping
+    {
+        get => _World.AllowDeactivation;
+        set => _World.AllowDeactivation = value;
+    }
+
+    /// <summary>Whether ray casts and overlap queries report triggers unless told otherwise.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int BodyCount => _Bodies.Count;
+
+    public int ColliderCount => _Colliders.Count;
+
+    /// <summary>Pairs of colliders touching after the last step.</summary>
+    public int ContactPairCount => _Pairs.Count;
+
+    // ---- the collision matrix ---------------------------------------------------------------
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        _Filter.SetLayerCollision(layerA, layerB, collide);
+        FilterChanged();
+    }
+
+    public bool GetLayerCollision(int layerA, int layerB) => _Filter.GetLayerCollision(layerA, layerB);
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        _Filter.IgnoreCollision(a, b, ignore);
+        FilterChanged();
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => _Filter.GetIgnoreCollision(a, b);
+
+    internal void FilterChanged()
+    {
+        _FilterChanged = true;
+        _Structural = true;
+    }
+
+    // ---- queries ------------------------------------------------------------------------------
+
+    /// <summary>The nearest collider along a ray, ignoring colliders the ray starts inside.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (_Disposed || !JitterMath.IsFinite(origin) || !float.IsFinite(length) || length < 1e-12f || !(maxDistance > 0f)) return false;
+        Prepare();
+        var dir = direction / length;
+        BeginQuery(layerMask, triggers);
+        var tree = _World.DynamicTree;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin.ToJ(), dir.ToJ(), _RayPre, _RayPost, out var proxy, out var normal, out float lambda)
+            : tree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _RayPre, _RayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit
+        {
+            Point = origin + dir * lambda,
+            Normal = normal.ToV(),
+            Distance = lambda,
+            Collider = shape.Collider,
+        };
+        return true;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with colliders overlapping a sphere; returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (_Disposed || !JitterMath.IsFinite(center) || !(radius > 0f) || !float.IsFinite(radius) || results.Length == 0) return 0;
+        Prepare();
+        BeginQuery(layerMask, triggers);
+        var c = center.ToJ();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        _QueryHits.Clear();
+        var sink = new QuerySink(_QueryHits);
+        _World.DynamicTree.Query(ref sink, in box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        int count = 0;
+        for (int i = 0; i < _QueryHits.Count && count < results.Length; i++)
+        {
+            if (_QueryHits[i] is not ColliderShape shape || !Accepts(shape)) continue;
+            var position = shape.Owner.Body.Position;
+            var orientation = shape.Owner.Body.Orientation;
+            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in position)) results[count++] = shape.Collider;
+        }
+        _QueryHits.Clear();
+        return count;
+    }
+
+    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers)
+    {
+        _QueryMask = layerMask;
+        _QueryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+    }
+
+    private bool Accepts(ColliderShape shape)
+    {
+        var c = shape.Collider;
+        return c.Shape == shape && ((_QueryMask >> (c.GameObject.Layer & 31)) & 1) != 0 && (_QueryTriggers || !c.IsTrigger);
+    }
+
+    private bool RayPre(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accepts(shape);
+
+    // A ray that starts inside a collider does not hit it (Jitter2 reports such hits at distance 0).
+    private static bool RayPost(DynamicTree.RayCastResult result) => result.Lambda > 0f;
+
+    private readonly struct QuerySink(List<IDynamicTreeProxy> list) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    // ---- the step -----------------------------------------------------------------------------
+
+    /// <summary>Advances the simulation by dt (the host calls this every fixed step).</summary>
+    public void Step(float dt)
+    {
+        if (_Disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
+        DropLeaving();
+        Prepare();
+        _World.SubstepCount = _Substeps;
+        PreStep(dt);
+        _World.Step(dt, MultiThreaded);
+        PostStep(dt);
+        _Pairs.BeginStep();
+        GatherSolverContacts();
+        _Sensor.Run(_World, _Colliders, _Filter, _Pairs, dt);
+        _Pairs.Dispatch();
+    }
+
+    /// <summary>Colliders, bodies and joints whose destruction was asked for leave now, not at the end of the frame.</summary>
+    private void DropLeaving()
+    {
+        _Leaving.Clear();
+        for (int i = 0; i < _Colliders.Count; i++)
+            if (GoingAway(_Colliders[i])) _Leaving.Add(_Colliders[i]);
+        for (int i = 0; i < _Moving.Count; i++)
+            if (_Moving[i].Rigidbody is { } rb && GoingAway(rb)) _Leaving.Add(rb);
+        for (int i = 0; i < _Joints.Count; i++)
+            if (GoingAway(_Joints[i])) _Leaving.Add(_Joints[i]);
+        if (_Leaving.Count == 0) return;
+        foreach (var c in _Leaving)
+        {
+            switch (c)
+            {
+                case Collider collider: Unregister(collider); break;
+                case Rigidbody rb: Unregister(rb); break;
+                case Joint joint: Unregister(joint); break;
+            }
+        }
+        _Leaving.Clear();
+    }
+
+    internal static bool GoingAway(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyQueued) return true;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.GameObject.DestroyQueued || t.GameObject.IsDestroyed) return true;
+        return false;
+    }
+
+    private void PreStep(float dt)
+    {
+        for (int i = 0; i < _Bodies.Count; i++)
+        {
+            var pb = _Bodies[i];
+            var t = pb.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            bool moved = Moved(pb, pos, rot);
+            var rb = pb.Rigidbody;
+            if (rb == null)
+            {
+                if (moved) Teleport(pb, pos, rot);
+                MarkStart(pb);
+                continue;
+            }
+
+            bool hasPos = false, hasRot = false;
+            Vector3 goalPos = default;
+            Quaternion goalRot = Quaternion.Identity;
+            if (moved)
+            {
+                if (rb.IsKinematic && rb.FollowTransform)
+                {
+                    hasPos = hasRot = true;
+                    goalPos = pos;
+                    goalRot = rot;
+                }
+                else Teleport(pb, pos, rot);
+            }
+            if (rb.HasMoveTarget)
+            {
+                hasPos = true;
+                goalPos = rb.MoveTarget;
+                rb.HasMoveTarget = false;
+            }
+            if (rb.HasRotationTarget)
+            {
+                hasRot = true;
+                goalRot = rb.RotationTarget;
+                rb.HasRotationTarget = false;
+            }
+
+            var body = pb.Body;
+            if (rb.IsKinematic)
+            {
+                if (hasPos || hasRot)
+                {
+                    var current = pb.Rotation;
+                    var targetRot = hasRot ? goalRot : current;
+                    var targetCenter = (hasPos ? goalPos : pb.ObjectPosition) + Vector3.Transform(pb.CenterOfMass, targetRot);
+                    body.Velocity = ((targetCenter - pb.CenterPosition) / dt).ToJ();
+                    body.AngularVelocity = (hasRot ? JitterMath.AngularVelocity(current, targetRot, dt) : Vector3.Zero).ToJ();
+                    pb.Driven = true;
+                }
+                else if (pb.Driven)
+                {
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                    pb.Driven = false;
+                }
+            }
+            else if (hasPos || hasRot)
+            {
+                Teleport(pb, hasPos ? goalPos : pb.ObjectPosition, hasRot ? goalRot : pb.Rotation);
+            }
+            rb.ApplyPushes(dt);
+            MarkStart(pb);
+        }
+    }
+
+    private static bool Moved(PhysicsBody pb, Vector3 pos, Quaternion rot)
+    {
+        // Writing a parent's pose re-derives its children's from local values, which can differ in
+        // the last bit; only a real move counts.
+        if (Vector3.DistanceSquared(pos, pb.WrittenPosition) > 1e-10f) return true;
+        return MathF.Abs(Quaternion.Dot(rot, pb.WrittenRotation)) < 1f - 1e-9f;
+    }
+
+    private static void MarkStart(PhysicsBody pb)
+    {
+        var body = pb.Body;
+        pb.StartPosition = body.Position.ToV();
+        pb.StartRotation = body.Orientation.ToQ();
+        pb.VelocityBeforeStep = pb.IsStatic ? Vector3.Zero : body.Velocity.ToV();
+    }
+
+    private void PostStep(float dt)
+    {
+        SortMoving();
+        for (int i = 0; i < _Moving.Count; i++)
+        {
+            var pb = _Moving[i];
+            var body = pb.Body;
+            var pos = body.Position.ToV();
+            var rot = body.Orientation.ToQ();
+            pb.Rigidbody?.LimitSpin();
+            pb.StepVelocity = (pos - pb.StartPosition) / dt;
+            pb.StepAngularVelocity = JitterMath.AngularVelocity(pb.StartRotation, rot, dt);
+            if (!body.IsActive && pb.StepVelocity == Vector3.Zero && pb.StepAngularVelocity == Vector3.Zero) continue;
+            var t = pb.Transform;
+            t.SetPositionAndRotation(pos - Vector3.Transform(pb.CenterOfMass, rot), rot);
+            pb.WrittenPosition = t.Position;
+            pb.WrittenRotation = t.Rotation;
+        }
+    }
+
+    /// <summary>Parents before children, so writing a parent's pose never moves a child we already wrote.</summary>
+    private void SortMoving()
+    {
+        for (int i = 0; i < _Moving.Count; i++) _Moving[i].Depth = _Moving[i].ComputeDepth();
+        for (int i = 1; i < _Moving.Count; i++)
+        {
+            var item = _Moving[i];
+            int j = i - 1;
+            while (j >= 0 && _Moving[j].Depth > item.Depth)
+            {
+                _Moving[j + 1] = _Moving[j];
+                j--;
+            }
+            _Moving[j + 1] = item;
+        }
+    }
+
+    /// <summary>Turns the solver's contacts (pairs with a dynamic body) into touching pairs.</summary>
+    private void GatherSolverContacts()
+    {
+        for (int i = 0; i < _Moving.Count; i++)
+        {
+            var pb = _Moving[i];
+            foreach (var arbiter in pb.Body.Contacts)
+            {
+                ref var cd = ref arbiter.Handle.Data;
+                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if (!_Shapes.TryGetValue(cd.Key.Key1, out var s1) || !_Shapes.TryGetValue(cd.Key.Key2, out var s2)) continue;
+                var c1 = s1.Collider;
+                var c2 = s2.Collider;
+                if (c1.Shape != s1 || c2.Shape != s2) continue;
+                var body1 = arbiter.Body1;
+                var body2 = arbiter.Body2;
+                if (body1.Tag is not PhysicsBody owner1 || body2.Tag is not PhysicsBody owner2) continue;
+                var pair = _Pairs.Report(c1, c2, trigger: false);
+                if (pair == null) continue;
+
+                bool first = !pair.Touching;
+                var v1 = first ? owner1.VelocityBeforeStep : (owner1.IsStatic ? Vector3.Zero : body1.Velocity.ToV());
+                var v2 = first ? owner2.VelocityBeforeStep : (owner2.IsStatic ? Vector3.Zero : body2.Velocity.ToV());
+                // Jitter2's normal points from body 1 to body 2; ours point toward pair.A.
+                bool aOnBody1 = pair.A.Shape!.Owner.Body == body1;
+                pair.RelativeVelocity = aOnBody1 ? v2 - v1 : v1 - v2;
+                pair.Awake = body1.IsActive || body2.IsActive;
+                var p1 = body1.Position.ToV();
+                var p2 = body2.Position.ToV();
+                AddSolverContact(pair, cd.UsageMask, ContactData.MaskContact0, ref cd.Contact0, p1, p2, aOnBody1);
+                AddSolverContact(pair, cd.UsageMask, ContactData.MaskContact1, ref cd.Contact1, p1, p2, aOnBody1);
+                AddSolverContact(pair, cd.UsageMask, ContactData.MaskContact2, ref cd.Contact2, p1, p2, aOnBody1);
+                AddSolverContact(pair, cd.UsageMask, ContactData.MaskContact3, ref cd.Contact3, p1, p2, aOnBody1);
+            }
+        }
+    }
+
+    private static void AddSolverContact(ContactPair pair, uint usage, uint mask, ref ContactData.Contact contact, Vector3 body1, Vector3 body2, bool aOnBody1)
+    {
+        if ((usage & mask) == 0) return;
+        var onBody1 = body1 + contact.RelativePosition1.ToV();
+        var onBody2 = body2 + contact.RelativePosition2.ToV();
+        var n = contact.Normal.ToV();
+        float separation = Vector3.Dot(onBody2 - onBody1, n);
+        pair.AddContact((onBody1 + onBody2) * 0.5f, aOnBody1 ? -n : n, separation);
+    }
+
+    // ---- registration -----------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (_Disposed || c.Registered) return;
+        c.World = this;
+        c.Registered = true;
+        MarkDirty(c);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        _DirtyColliders.Add(c);
+        _Structural = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        if (!_Disposed) Detach(c);
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (_Disposed || rb.Registered) return;
+        rb.World = this;
+        rb.Registered = true;
+        _DirtyBodies.Add(rb);
+        _Structural = true;
+        // Colliders below it that were static or part of a body further up now belong to it.
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>(true))
+            if (c.Registered && c.World == this) MarkDirty(c);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (!rb.Registered) return;
+        rb.Registered = false;
+        if (_Disposed || rb.Body == null) return;
+        var velocity = rb.Velocity;
+        var angular = rb.AngularVelocity;
+        RemoveBody(rb.Body);
+        rb.Velocity = velocity;
+        rb.AngularVelocity = angular;
+    }
+
+    internal void Register(Joint joint)
+    {
+        if (_Disposed || joint.Registered) return;
+        joint.World = this;
+        joint.Registered = true;
+        _Joints.Add(joint);
+        _Structural = true;
+    }
+
+    internal void Unregister(Joint joint)
+    {
+        if (!joint.Registered) return;
+        joint.Registered = false;
+        _Joints.Remove(joint);
+        if (!_Disposed) TearDown(joint);
+    }
+
+    internal void MassChanged(Rigidbody rb)
+    {
+        if (rb.Body is { } pb && !_Disposed) pb.Body.SetMassInertia(rb.Mass);
+    }
+
+    internal void Teleport(Rigidbody rb)
+    {
+        if (rb.Body is { } pb && !_Disposed) Teleport(pb, pb.Transform.Position, pb.Transform.Rotation);
+    }
+
+    /// <summary>The enabled body a collider belongs to: on its object or the nearest parent.</summary>
+    internal static Rigidbody? FindRigidbodyFor(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && rb.IsActiveAndEnabled && !GoingAway(rb)) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Builds what was added or changed since the last step (cheap when nothing was).</summary>
+    private void Prepare()
+    {
+        if (!_Structural) return;
+        _Structural = false;
+        for (int i = 0; i < _DirtyBodies.Count; i++)
+        {
+            var rb = _DirtyBodies[i];
+            if (rb.Registered && rb.Body == null) CreateBody(rb);
+        }
+        _DirtyBodies.Clear();
+        for (int i = 0; i < _DirtyColliders.Count; i++)
+        {
+            var c = _DirtyColliders[i];
+            c.Dirty = false;
+            if (c.Registered) Attach(c);
+        }
+        _DirtyColliders.Clear();
+        for (int i = 0; i < _Rebuild.Count; i++)
+        {
+            var pb = _Rebuild[i];
+            pb.ShapesDirty = false;
+            if (!pb.Removed) Rebuild(pb);
+        }
+        _Rebuild.Clear();
+        for (int i = 0; i < _Joints.Count; i++)
+            if (!_Joints[i].Built) TryBuild(_Joints[i]);
+        if (_FilterChanged)
+        {
+            _FilterChanged = false;
+            PurgeFilteredContacts();
+        }
+    }
+
+    private void CreateBody(Rigidbody rb)
+    {
+        var pb = new PhysicsBody(_World.CreateRigidBody(), rb.Transform, rb, null);
+        rb.Body = pb;
+        rb.Configure(pb);
+        pb.Body.SetActivationState(true);
+        _Bodies.Add(pb);
+        _Moving.Add(pb);
+        QueueRebuild(pb);
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = FindRigidbodyFor(c);
+        PhysicsBody target;
+        if (rb is { Body: { } owner }) target = owner;
+        else if (c.Body is { IsStatic: true } own && own.StaticOwner == c) target = own;
+        else
+        {
+            Detach(c);
+            var jb = _World.CreateRigidBody();
+            jb.MotionType = MotionType.Static;
+            target = new PhysicsBody(jb, c.Transform, null, c);
+            _Bodies.Add(target);
+        }
+        if (c.Body != target)
+        {
+            Detach(c);
+            target.Colliders.Add(c);
+            c.Body = target;
+            _Colliders.Add(c);
+        }
+        QueueRebuild(target);
+    }
+
+    /// <summary>Takes a collider's shape out of its body at once; the body is rebuilt before the next step.</summary>
+    private void Detach(Collider c)
+    {
+        var pb = c.Body;
+        if (pb == null) return;
+        if (c.Shape != null)
+        {
+            _Shapes.Remove(c.Shape.ShapeId);
+            if (!pb.Removed) pb.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+        pb.Colliders.Remove(c);
+        _Colliders.Remove(c);
+        c.Body = null;
+        c.Shape = null;
+        if (pb.IsStatic) RemoveBody(pb);
+        else QueueRebuild(pb);
+    }
+
+    private void RemoveBody(PhysicsBody pb)
+    {
+        if (pb.Removed) return;
+        pb.Removed = true;
+        for (int i = 0; i < _Joints.Count; i++)
+        {
+            var joint = _Joints[i];
+            if (joint.Built && (joint.BuiltBody == pb.Body || joint.BuiltConnected == pb.Body))
+            {
+                // Jitter2 drops a removed body's constraints itself.
+                joint.Forget(_Filter);
+                _Structural = true;
+            }
+        }
+        _World.Remove(pb.Body);
+        _Bodies.Remove(pb);
+        _Moving.Remove(pb);
+        foreach (var c in pb.Colliders)
+        {
+            if (c.Shape != null) _Shapes.Remove(c.Shape.ShapeId);
+            _Colliders.Remove(c);
+            c.Body = null;
+            c.Shape = null;
+            if (c.Registered) MarkDirty(c);
+        }
+        pb.Colliders.Clear();
+        if (pb.Rigidbody is { } rb && rb.Body == pb) rb.Body = null;
+    }
+
+    private void QueueRebuild(PhysicsBody pb)
+    {
+        _Structural = true;
+        if (pb.ShapesDirty) return;
+        pb.ShapesDirty = true;
+        _Rebuild.Add(pb);
+    }
+
+    private struct ShapePlan
+    {
+        public Collider Collider;
+        public RigidBodyShape Primitive;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public float Radius;
+    }
+
+    /// <summary>Rebuilds a body's shapes around its centre of mass, then its mass and pose.</summary>
+    private void Rebuild(PhysicsBody pb)
+    {
+        var body = pb.Body;
+        foreach (var c in pb.Colliders)
+        {
+            if (c.Shape != null) _Shapes.Remove(c.Shape.ShapeId);
+            c.Shape = null;
+        }
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var t = pb.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        var inverse = Quaternion.Conjugate(rot);
+        _Plans.Clear();
+        var weighted = Vector3.Zero;
+        float volume = 0f;
+        foreach (var c in pb.Colliders)
+        {
+            var ct = c.Transform;
+            var primitive = c.CreatePrimitive(ct.LossyScale, out var axis, out float radius, out float v);
+            var plan = new ShapePlan
+            {
+                Collider = c,
+                Primitive = primitive,
+                Position = Vector3.Transform(ct.TransformPoint(c.Center) - pos, inverse),
+                Rotation = Quaternion.Normalize(inverse * ct.Rotation * axis),
+                Radius = radius,
+            };
+            _Plans.Add(plan);
+            if (!c.IsTrigger)
+            {
+                weighted += plan.Position * v;
+                volume += v;
+            }
+        }
+        var com = pb.IsStatic || volume <= 0f ? Vector3.Zero : weighted / volume;
+        pb.CenterOfMass = com;
+
+        foreach (var plan in _Plans)
+        {
+            var offset = plan.Position - com;
+            var translation = offset.ToJ();
+            var rotation = JitterMath.ToMatrix(plan.Rotation);
+            var shape = new ColliderShape(plan.Collider, pb, plan.Primitive, in translation, in rotation, offset.Length() + plan.Radius);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            _Shapes[shape.ShapeId] = shape;
+            plan.Collider.Shape = shape;
+        }
+        if (_Plans.Count > 0)
+        {
+            body.Friction = _Plans[0].Collider.Friction;
+            body.Restitution = _Plans[0].Collider.Bounciness;
+        }
+        _Plans.Clear();
+        if (pb.Rigidbody is { } rb) body.SetMassInertia(rb.Mass);
+        Teleport(pb, pos, rot);
+    }
+
+    private static void Teleport(PhysicsBody pb, Vector3 position, Quaternion rotation)
+    {
+        pb.Body.Position = (position + Vector3.Transform(pb.CenterOfMass, rotation)).ToJ();
+        pb.Body.Orientation = rotation.ToJ();
+        pb.WrittenPosition = position;
+        pb.WrittenRotation = rotation;
+    }
+
+    /// <summary>Drops solver contacts that the filter no longer allows (new ignores, layer changes).</summary>
+    private void PurgeFilteredContacts()
+    {
+        _Purge.Clear();
+        for (int i = 0; i < _Moving.Count; i++)
+        {
+            foreach (var arbiter in _Moving[i].Body.Contacts)
+            {
+                ref var cd = ref arbiter.Handle.Data;
+                bool keep = _Shapes.TryGetValue(cd.Key.Key1, out var s1) && _Shapes.TryGetValue(cd.Key.Key2, out var s2) && _Filter.Filter(s1, s2);
+                if (!keep && !_Purge.Contains(arbiter)) _Purge.Add(arbiter);
+            }
+        }
+        foreach (var arbiter in _Purge)
+        {
+            arbiter.Body1.SetActivationState(true);
+            arbiter.Body2.SetActivationState(true);
+            _World.Remove(arbiter);
+        }
+        _Purge.Clear();
+    }
+
+    // ---- joints -------------------------------------------------------------------------------
+
+    private void TryBuild(Joint joint)
+    {
+        var own = joint.OwnBody;
+        if (own is not { Registered: true, Body: { } pb }) return;
+        var connected = joint.ConnectedBody;
+        var other = _World.NullBody;
+        if (connected != null)
+        {
+            if (connected is not { Registered: true, Body: { } cb } || cb == pb) return;
+            other = cb.Body;
+        }
+        joint.Build(_World, pb.Body, other, _Filter);
+        // The linked bodies may already touch where they meet; those contacts must go.
+        if (!joint.EnableCollision && connected != null) _FilterChanged = true;
+    }
+
+    internal void JointChanged(Joint joint)
+    {
+        if (_Disposed) return;
+        TearDown(joint);
+        _Structural = true;
+    }
+
+    private void TearDown(Joint joint)
+    {
+        if (joint.Built) joint.Remove(_World, _Filter);
+    }
+
+    public void Dispose()
+    {
+        if (_Disposed) return;
+        _Disposed = true;
+        _Pairs.Clear();
+        foreach (var c in _Colliders)
+        {
+            c.Body = null;
+            c.Shape = null;
+        }
+        foreach (var pb in _Bodies)
+            if (pb.Rigidbody is { } rb) rb.Body = null;
+        _Colliders.Clear();
+        _Bodies.Clear();
+        _Moving.Clear();
+        _Shapes.Clear();
+        _World.Dispose();
+    }
+}

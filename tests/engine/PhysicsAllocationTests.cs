@@ -1,0 +1,63 @@
+using System.Numerics;
+using Zubra.Engine;
+
+namespace Zubra.Tests.Engine;
+
+public class PhysicsAllocationTests
+{
+    [Fact]
+    public void Eight_fighters_worth_of_bodies_run_600_fixed_steps_without_allocating()
+    {
+        using var host = TestHost.Create();
+        PhysicsFixture.Floor(size: 60f);
+        var counters = new List<ContactCounter>();
+        for (int i = 0; i < 8; i++)
+        {
+            bool animated = i < 4;
+            // Animated fighters stand in pairs close enough for their limbs to strike each other;
+            // the knocked-out ones lie apart on the floor.
+            var at = animated ? new Vector3((i / 2) * 4f + (i % 2) * 0.7f, 1.0f, 0f) : new Vector3((i - 4) * 4f, 1.5f, 6f);
+            var doll = Ragdoll.Build($"f{i}", at, kinematic: animated);
+            foreach (var part in doll.Parts) counters.Add(part.GameObject.AddComponent<ContactCounter>());
+            if (animated) SwingAnimator.On(doll);
+        }
+        // The swinging limbs pass through a trigger, and two balls keep bouncing apart.
+        var zone = new GameObject("zone");
+        zone.Transform.Position = new Vector3(2f, 1.48f, 0.45f);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(8f, 0.3f, 0.1f);
+        trigger.IsTrigger = true;
+        var zoneCounter = zone.AddComponent<ContactCounter>();
+        var balls = new[] { PhysicsFixture.Ball("ball0", new Vector3(20f, 2f, 0f)), PhysicsFixture.Ball("ball1", new Vector3(24f, 3f, 0f)) };
+        foreach (var ball in balls) ball.GetComponent<Collider>()!.Bounciness = 0.8f;
+        zone.AddComponent<Relauncher>().Balls = balls;
+
+        // Long enough for the ragdolls to come to rest and every pool to reach its working size.
+        host.Step(1200);
+        Assert.Equal(8 * 16 + 4, PhysicsWorld.Current.ColliderCount);
+        int enters = counters.Sum(c => c.Enters), triggers = zoneCounter.Triggers;
+
+        // Stepping is single-threaded by default, so this thread does all of physics' work (the
+        // process-wide count would also see the test runner's own threads).
+        Assert.False(PhysicsWorld.Current.MultiThreaded);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counters.Sum(c => c.Enters) > enters, "limbs keep striking");
+        Assert.True(zoneCounter.Triggers > triggers, "and passing the trigger");
+        Assert.Equal(0, allocated);
+    }
+}
+
+/// <summary>Throws the balls up again whenever they come to rest, as kicks would.</summary>
+public sealed class Relauncher : Behaviour
+{
+    public Rigidbody[] Balls = [];
+
+    protected override void FixedUpdate()
+    {
+        foreach (var ball in Balls)
+            if (ball.Transform.Position.Y < 0.3f && MathF.Abs(ball.Velocity.Y) < 0.5f) ball.AddForce(new Vector3(0f, 6f, 0f), ForceMode.VelocityChange);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Zubra.Engine;
+
+namespace Zubra.Tests.Engine;
+
+public class PhysicsBodyTests
+{
+    [Fact]
+    public void Freezing_x_and_z_holds_a_pushed_body_in_place_while_it_falls_and_the_saved_bits_free_it_again()
+    {
+        using var host = TestHost.Create();
+        var rb = PhysicsFixture.Box("fighter", new Vector3(1f, 10f, 2f), new Vector3(0.5f, 1.8f, 0.5f), mass: 70f);
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        var saved = rb.Constraints;
+        rb.Constraints = saved | (RigidbodyConstraints)0xA;
+        Assert.Equal(RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ, rb.Constraints);
+
+        rb.AddForce(new Vector3(300f, 0f, -300f), ForceMode.Impulse);
+        host.Step(30);
+        Assert.Equal(1f, rb.Transform.Position.X, 4);
+        Assert.Equal(2f, rb.Transform.Position.Z, 4);
+        Assert.True(rb.Transform.Position.Y < 9f);
+
+        rb.Constraints = saved;
+        Assert.Equal(112, (int)rb.Constraints);
+        rb.AddForce(new Vector3(300f, 0f, -300f), ForceMode.Impulse);
+        host.Step(30);
+        Assert.True(rb.Transform.Position.X > 3f);
+        Assert.True(rb.Transform.Position.Z < 0f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, rb.Transform.Rotation) < 0.01f, "rotation stays frozen");
+    }
+
+    [Fact]
+    public void An_impulse_off_the_centre_moves_and_spins_a_body_and_a_velocity_change_ignores_mass()
+    {
+        using var host = TestHost.Create();
+        PhysicsWorld.Current.Gravity = Vector3.Zero;
+        var light = PhysicsFixture.Box("light", new Vector3(-5f, 0f, 0f), Vector3.One, mass: 1f);
+        var heavy = PhysicsFixture.Box("heavy", new Vector3(5f, 0f, 0f), Vector3.One, mass: 10f);
+        light.AngularDrag = heavy.AngularDrag = 0f;
+
+        light.AddForceAtPosition(new Vector3(0f, 0f, 2f), light.Transform.Position + new Vector3(0f, 0.5f, 0f), ForceMode.Impulse);
+        heavy.AddForceAtPosition(new Vector3(0f, 0f, 2f), heavy.Transform.Position, ForceMode.Impulse);
+        host.Step(1);
+        Assert.Equal(2f, light.Velocity.Z, 3);
+        Assert.Equal(0.2f, heavy.Velocity.Z, 3);
+        // A unit cube of 1 kg has inertia 1/6: an arm of 0.5 m times 2 N s turns it at 6 rad/s about +X.
+        Assert.Equal(6f, light.AngularVelocity.X, 2);
+        Assert.Equal(0f, heavy.AngularVelocity.Length(), 3);
+        host.Step(10);
+        Assert.True(light.Transform.Position.Z > 0.3f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, light.Transform.Rotation) > 30f);
+
+        light.AddForce(new Vector3(0f, 3f, 0f), ForceMode.VelocityChange);
+        heavy.AddForce(new Vector3(0f, 3f, 0f), ForceMode.VelocityChange);
+        host.Step(1);
+        Assert.Equal(3f, light.Velocity.Y, 3);
+        Assert.Equal(3f, heavy.Velocity.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 1f / 60f / 4f)]
+    [InlineData(ForceMode.Acceleration, 1f / 60f)]
+    [InlineData(ForceMode.Impulse, 1f / 4f)]
+    [InlineData(ForceMode.VelocityChange, 1f)]
+    public void Force_modes_scale_by_mass_and_step_as_named(ForceMode mode, float expectedSpeed)
+    {
+        using var host = TestHost.Create();
+        PhysicsWorld.Current.Gravity = Vector3.Zero;
+        var rb = PhysicsFixture.Ball("ball", Vector3.Zero, mass: 4f);
+        rb.AddForce(Vector3.UnitX, mode);
+        host.Step(1);
+        Assert.Equal(expectedSpeed, rb.Velocity.X, 5);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_move_position_pushes_a_dynamic_one_and_keeps_its_velocity_when_set_free()
+    {
+        using var host = TestHost.Create();
+        PhysicsFixture.Floor();
+        var pusher = PhysicsFixture.Box("pusher", new Vector3(-1f, 0.5f, 0f), new Vector3(0.4f, 1f, 1f), kinematic: true);
+        var crate = PhysicsFixture.Box("crate", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), mass: 2f);
+        var mover = pusher.GameObject.AddComponent<Mover>();
+        mover.Velocity = new Vector3(2f, 0f, 0f);
+
+        host.Step(60);
+        Assert.True(crate.Transform.Position.X > 0.8f, $"crate at {crate.Transform.Position}");
+        Assert.True(crate.Transform.Position.X > pusher.Transform.Position.X + 0.4f);
+        Assert.Equal(2f, pusher.Velocity.X, 2);
+
+        mover.Enabled = false;
+        pusher.IsKinematic = false;
+        Assert.Equal(2f, pusher.Velocity.X, 2);
+
+        var still = PhysicsFixture.Box("still", new Vector3(5f, 0.5f, 0f), Vector3.One, kinematic: true);
+        still.GameObject.AddComponent<Mover>().Velocity = new Vector3(0f, 0f, 1f);
+        host.Step(2);
+        still.GetComponent<Mover>()!.Enabled = false;
+        host.Step(2);
+        Assert.Equal(Vector3.Zero, still.Velocity); // no new target: it stops
+    }
+
+    [Fact]
+    public void Move_rotation_turns_a_kinematic_body_by_angular_velocity()
+    {
+        using var host = TestHost.Create();
+        var arm = PhysicsFixture.Box("arm", Vector3.Zero, new Vector3(1f, 0.1f, 0.1f), kinematic: true);
+        host.Step(1);
+        var target = Rotations.Euler(0f, 30f, 0f);
+        arm.MoveRotation(target);
+        host.Step(1);
+        Assert.True(Rotations.Angle(target, arm.Transform.Rotation) < 0.5f);
+        Assert.True(arm.AngularVelocity.Y > 1f);
+    }
+
+    [Fact]
+    public void A_compound_body_turns_about_its_centre_of_mass()
+    {
+        using var host = TestHost.Create();
+        PhysicsWorld.Current.Gravity = Vector3.Zero;
+        var limb = new GameObject("limb");
+        var capsule = new GameObject("bone", limb.Transform).AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, -0.3f, 0f);
+        capsule.Radius = 0.05f;
+        capsule.Height = 0.6f;
+        var rb = limb.AddComponent<Rigidbody>();
+        host.Step(1);
+        Assert.Equal(-0.3f, rb.CenterOfMass.Y, 3);
+        Assert.Equal(-0.3f, rb.WorldCenterOfMass.Y, 3);
+        Assert.Same(rb, capsule.AttachedRigidbody);
+
+        // Hanging from nothing, a limb falls as a whole.
+        PhysicsWorld.Current.Gravity = new Vector3(0f, -9.81f, 0f);
+        host.Step(30);
+        Assert.True(rb.Transform.Position.Y < -0.5f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, rb.Transform.Rotation) < 0.1f);
+    }
+
+    [Fact]
+    public void A_sleeping_body_wakes_on_a_push()
+    {
+        using var host = TestHost.Create();
+        PhysicsFixture.Floor();
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0f, 0.25f, 0f));
+        Assert.True(host.StepUntil(() => ball.IsSleeping, 600));
+        ball.AddForce(new Vector3(0f, 3f, 0f), ForceMode.VelocityChange);
+        host.Step(5);
+        Assert.False(ball.IsSleeping);
+        Assert.True(ball.Transform.Position.Y > 0.3f);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Zubra.Engine;
+
+namespace Zubra.Tests.Engine;
+
+public class PhysicsContactTests
+{
+    private static (Rigidbody Fist, Rigidbody Head) FistAndHead(bool byTransform, float speed)
+    {
+        var head = PhysicsFixture.Ball("head", new Vector3(0f, 1.6f, 0f), radius: 0.12f, kinematic: true);
+        head.GameObject.Layer = 11;
+        var fist = PhysicsFixture.Ball("fist", new Vector3(0f, 1.6f, -1f), radius: 0.05f, kinematic: true);
+        fist.FollowTransform = byTransform;
+        var mover = fist.GameObject.AddComponent<Mover>();
+        mover.ByTransform = byTransform;
+        mover.Velocity = new Vector3(0f, 0f, speed);
+        return (fist, head);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_fist_driven_into_a_kinematic_head_touches_each_side_once(bool byTransform)
+    {
+        using var host = TestHost.Create();
+        var (fist, head) = FistAndHead(byTransform, speed: 2f);
+        var fistLog = PhysicsFixture.Listen(fist.GameObject);
+        var headLog = PhysicsFixture.Listen(head.GameObject);
+
+        Assert.True(host.StepUntil(() => headLog.Events.Count > 0, 60));
+        host.Step(3); // a little further in: they keep touching
+        fist.GetComponent<Mover>()!.Velocity = Vector3.Zero;
+        host.Step(5);
+
+        Assert.Equal(1, fistLog.Count("Enter"));
+        Assert.Equal(1, headLog.Count("Enter"));
+        Assert.Equal("Enter head", fistLog.Events[0]);
+        Assert.Equal("Enter fist", headLog.Events[0]);
+        Assert.True(headLog.Count("Stay") >= 3);
+        Assert.Equal(0, headLog.Count("Exit"));
+
+        var atFist = fistLog.FirstContacts[0];
+        Assert.InRange(atFist.Point.Z, -0.2f, 0f);
+        Assert.Equal(1.6f, atFist.Point.Y, 2);
+        Assert.True(Vector3.Dot(atFist.Normal, -Vector3.UnitZ) > 0.95f, $"normal {atFist.Normal} should point from the head toward the fist");
+        Assert.True(Vector3.Dot(headLog.FirstContacts[0].Normal, Vector3.UnitZ) > 0.95f);
+        Assert.Equal(2f, -fistLog.RelativeVelocities[0].Z, 1);
+
+        fist.GetComponent<Mover>()!.Velocity = new Vector3(0f, 0f, -3f);
+        host.Step(10);
+        Assert.Equal(1, headLog.Count("Exit"));
+        Assert.Equal(1, fistLog.Count("Exit"));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_fist_at_40_metres_per_second_does_not_pass_a_5_cm_plate_unnoticed(bool byTransform, bool kinematicPlate)
+    {
+        using var host = TestHost.Create();
+        var plate = new GameObject("plate");
+        plate.Transform.Position = new Vector3(0f, 1.6f, 0.025f);
+        plate.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.05f);
+        if (kinematicPlate) plate.AddComponent<Rigidbody>().IsKinematic = true;
+        var plateLog = PhysicsFixture.Listen(plate);
+        var (fist, head) = FistAndHead(byTransform, speed: 40f);
+        head.Transform.Position = new Vector3(10f, 10f, 10f);
+        fist.Transform.Position = new Vector3(0f, 1.6f, -0.3f);
+        fist.GameObject.Layer = 4;
+        var fistLog = PhysicsFixture.Listen(fist.GameObject);
+
+        host.Step(4);
+
+        Assert.True(fist.Transform.Position.Z > 1f, "the fist went through");
+        Assert.Equal(1, fistLog.Count("Enter"));
+        Assert.Equal(1, plateLog.Count("Enter"));
+        Assert.Equal("Enter plate", fistLog.Events[0]);
+        Assert.InRange(fistLog.FirstContacts[0].Point.Z, -0.1f, 0.1f);
+        Assert.Equal(1, fistLog.Count("Exit"));
+    }
+
+    [Fact]
+    public void A_body_falling_through_a_trigger_enters_and_leaves_once_and_is_not_slowed()
+    {
+        using var host = TestHost.Create();
+        var zone = new GameObject("zone");
+        zone.Transform.Position = new Vector3(0f, -3f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4f, 1f, 4f);
+        box.IsTrigger = true;
+        var zoneLog = PhysicsFixture.Listen(zone);
+        var ball = PhysicsFixture.Ball("ball", Vector3.Zero);
+        ball.Drag = 0f;
+        var ballLog = PhysicsFixture.Listen(ball.GameObject);
+        var beside = PhysicsFixture.Ball("beside", new Vector3(10f, 0f, 0f));
+        beside.Drag = 0f;
+
+        host.Step(90);
+
+        Assert.Equal(["TriggerEnter ball", "TriggerExit ball"], zoneLog.Events);
+        Assert.Equal(["TriggerEnter zone", "TriggerExit zone"], ballLog.Events);
+        Assert.True(ball.Velocity.Y < -14f);
+        Assert.Equal(beside.Velocity.Y, ball.Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void Three_colliders_of_one_body_entering_a_trigger_raise_one_enter_each()
+    {
+        using var host = TestHost.Create();
+        var zone = new GameObject("zone");
+        zone.Transform.Position = new Vector3(0f, -2f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4f, 1f, 4f);
+        box.IsTrigger = true;
+        var zoneLog = PhysicsFixture.Listen(zone);
+
+        var body = new GameObject("body");
+        var rb = body.AddComponent<Rigidbody>();
+        var bodyLog = PhysicsFixture.Listen(body);
+        for (int i = 0; i < 3; i++)
+        {
+            var part = new GameObject($"part{i}", body.Transform);
+            part.Transform.LocalPosition = new Vector3(i - 1f, 0f, 0f);
+            part.AddComponent<SphereCollider>().Radius = 0.2f;
+        }
+
+        host.Step(40);
+
+        Assert.Equal(3, zoneLog.Count("TriggerEnter"));
+        Assert.Equal(["part0", "part1", "part2"], zoneLog.Events.Where(e => e.StartsWith("TriggerEnter")).Select(e => e[13..]).Order());
+        Assert.Equal(3, bodyLog.Count("TriggerEnter")); // the body's object hears for its colliders
+        Assert.Equal(3, body.Transform.Children.Count);
+        Assert.Same(rb, body.Transform.Children[0].GameObject.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
+
+    public enum Rule { None, LayersOff, Ignored, ColliderDisabled }
+
+    [Theory]
+    [InlineData(Rule.None, false)]
+    [InlineData(Rule.LayersOff, false)]
+    [InlineData(Rule.Ignored, false)]
+    [InlineData(Rule.ColliderDisabled, false)]
+    [InlineData(Rule.None, true)]
+    [InlineData(Rule.LayersOff, true)]
+    [InlineData(Rule.Ignored, true)]
+    [InlineData(Rule.ColliderDisabled, true)]
+    public void Layer_matrix_ignore_collision_and_disabled_colliders_keep_pairs_apart(Rule rule, bool kinematicPair)
+    {
+        using var host = TestHost.Create();
+        Collider a, b;
+        Rigidbody mover;
+        if (kinematicPair)
+        {
+            var (fist, head) = FistAndHead(byTransform: false, speed: 3f);
+            a = fist.GetComponent<Collider>()!;
+            b = head.GetComponent<Collider>()!;
+            mover = fist;
+        }
+        else
+        {
+            b = PhysicsFixture.Floor().GetComponent<Collider>()!;
+            mover = PhysicsFixture.Ball("ball", new Vector3(0f, 1f, 0f));
+            a = mover.GetComponent<Collider>()!;
+        }
+        a.GameObject.Layer = 9;
+        b.GameObject.Layer = 12;
+        switch (rule)
+        {
+            case Rule.LayersOff: Physics.SetLayerCollision(12, 9, false); break;
+            case Rule.Ignored: Physics.IgnoreCollision(a, b); break;
+            case Rule.ColliderDisabled: b.Enabled = false; break;
+        }
+        var logA = PhysicsFixture.Listen(a.GameObject);
+        var logB = PhysicsFixture.Listen(b.GameObject);
+
+        host.Step(60);
+
+        bool touched = logA.Count("Enter") > 0;
+        Assert.Equal(rule == Rule.None, touched);
+        Assert.Equal(logA.Count("Enter"), logB.Count("Enter"));
+        if (!kinematicPair) Assert.Equal(rule != Rule.None, mover.Transform.Position.Y < -1f);
+        Assert.Equal(rule != Rule.LayersOff, Physics.GetLayerCollision(9, 12));
+        Assert.Equal(rule == Rule.Ignored, Physics.GetIgnoreCollision(b, a));
+    }
+
+    [Fact]
+    public void Ignoring_a_pair_that_already_touches_lets_it_part()
+    {
+        using var host = TestHost.Create();
+        var floor = PhysicsFixture.Floor().GetComponent<Collider>()!;
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0f, 0.3f, 0f));
+        var log = PhysicsFixture.Listen(ball.GameObject);
+        host.Step(30);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.27f);
+
+        Physics.IgnoreCollision(ball.GetComponent<Collider>()!, floor);
+        host.Step(30);
+        Assert.True(ball.Transform.Position.Y < -0.5f);
+        Assert.Equal(1, log.Count("Exit"));
+
+        Physics.IgnoreCollision(ball.GetComponent<Collider>()!, floor, false);
+        Assert.False(Physics.GetIgnoreCollision(floor, ball.GetComponent<Collider>()!));
+    }
+}

@@ -117,8 +117,32 @@ internal static class HeroTemplates
                 var renderer = Hang(piece, joints, slotObject.Transform);
                 wardrobe.AddToGroup(slot <= 1 ? HandsGroup : GlovesGroup, name);
                 pieces[name] = renderer;
+                HandCollider(joints, side, hand, slot);
             }
         }
+    }
+
+    /// <summary>
+    /// The hand collider of a glove slot: what the fist strikes with while that glove is on. A
+    /// glove is bigger than a fist and reaches further, so its sphere is larger and further out
+    /// along the hand; the bare hands keep the body's own collider.
+    /// </summary>
+    private static void HandCollider(BodyJoints joints, int side, Transform hand, int slot)
+    {
+        var holder = hand.Find(HandColliderSlotPrefix + GloveSlots[slot])?.GameObject;
+        if (holder == null)
+        {
+            holder = new GameObject(HandColliderSlotPrefix + GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
+            holder.SetActive(slot == 0);
+        }
+        var sphere = holder.GetComponent<SphereCollider>();
+        if (sphere != null && slot <= 1) return;
+        sphere ??= holder.AddComponent<SphereCollider>();
+        var along = Vector3.Normalize(joints.Wrist(side) - joints.Elbow(side));
+        var localAlong = Vector3.Transform(along, Quaternion.Inverse(joints.RotationOf(HeroBones.Hand(side))));
+        sphere.Radius = GloveMeshes.ColliderRadius(slot);
+        // The holder may sit off the hand's origin; the centre is measured from the hand.
+        sphere.Center = localAlong * GloveMeshes.ColliderReach(slot) - holder.Transform.LocalPosition;
     }
 
     /// <summary>Makes the piece's object on its bone (or under a holder on that bone), with its shapes moved into the bone's space.</summary>

@@ -40,6 +40,12 @@ public sealed record AppOptions
     /// <summary>Screen diagonal forced from the command line, in inches.</summary>
     public float? DeviceInch { get; init; }
 
+    /// <summary>Open the fighters' playground instead of the menus.</summary>
+    public bool Playground { get; init; }
+
+    /// <summary>With the playground: the folder for the pictures of one staged knock-out.</summary>
+    public string? KnockoutShots { get; init; }
+
     /// <summary>The frame after which the screenshot is saved (the last frame of the run).</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;
 }

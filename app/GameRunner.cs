@@ -48,7 +48,7 @@ public static class GameRunner
 
     private static int RunHeadless(GameHost host, AppOptions options, Func<bool> stop)
     {
-        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
+        Boot(host, options);
         for (var frame = 0; options.Frames is not int n || frame < n; frame++)
         {
             if (stop() || host.QuitRequested) break;
@@ -58,11 +58,21 @@ public static class GameRunner
         return 0;
     }
 
+    /// <summary>The boot scene, then the playground when asked for (the boot scene's services stay).</summary>
+    private static void Boot(GameHost host, AppOptions options)
+    {
+        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
+        if (!options.Playground) return;
+        if (options.KnockoutShots != null) PlaygroundScene.FighterCount = 0;
+        host.LoadSceneNow(PlaygroundScene.BuildIndex);
+        if (options.KnockoutShots != null) KnockoutShots.Build(options.KnockoutShots, GameWindow.RequestScreenshot);
+    }
+
     private static int RunWindow(GameHost host, AppOptions options, Func<bool> stop)
     {
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
         if (window == null) return ExitNoWindow;
-        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
+        Boot(host, options);
         var frames = options.Screenshot != null ? options.ScreenshotFrame : options.Frames;
         var ok = window.Run(host, frames, options.Screenshot, stop);
         return ok ? 0 : ExitScreenshotFailed;

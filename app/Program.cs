@@ -45,6 +45,12 @@ public static class Program
             HelpName = "PATH|URL",
         };
         var device = new Option<DeviceType?>("--device") { Description = "Treat the screen as this device class: Phone or Tablet." };
+        var playground = new Option<bool>("--playground") { Description = "Open the playground: a platform over a death zone with a few fighters trading blows." };
+        var knockoutShots = new Option<string?>("--knockout-shots")
+        {
+            Description = "With --playground: stage one knock-out, save a picture of the blow, the flight, the body lying and the fighter up again into DIR, then quit.",
+            HelpName = "DIR",
+        };
         var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
         var gloves = new Option<string?>("--gloves") { Description = "Developer picture: a fighter in each glove, saved as a PNG to PATH.", HelpName = "PATH" };
         var outfitTool = new Option<bool>("--outfit-tool") { Description = "Developer tool: step through every body template's outfits (left/right, up/down)." };
@@ -75,12 +81,14 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
-            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet,
+            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, playground, knockoutShots,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(knockoutShots) != null && (!r.GetValue(playground) || r.GetValue(headless)))
+                r.AddError("--knockout-shots needs --playground and a window.");
             if (r.GetValue(headless) && (r.GetValue(lineup) != null || r.GetValue(gloves) != null))
                 r.AddError("--lineup and --gloves take pictures; they need a window and cannot be combined with --headless.");
             if (r.GetValue(lineup) != null && r.GetValue(gloves) != null)
@@ -110,6 +118,8 @@ public static class Program
             RemoteConfig = parsed.GetValue(remoteConfig),
             Device = parsed.GetValue(device),
             DeviceInch = parsed.GetValue(deviceInch),
+            Playground = parsed.GetValue(playground),
+            KnockoutShots = parsed.GetValue(knockoutShots),
         }));
         return root.Parse(args).Invoke();
     }

@@ -29,5 +29,6 @@ public static class GameSetup
         SceneManager.RegisterScene(GloveLineupSceneIndex, "Glove Lineup", GloveLineupScene.Build);
         SceneManager.RegisterScene(OutfitToolSceneIndex, "Outfit Tool", OutfitTool.Build);
         SceneManager.RegisterScene(ContactSheetSceneIndex, "Contact Sheet", ContactSheet.Build);
+        PlaygroundScene.Register();
     }
 }

@@ -127,7 +127,6 @@ internal static class GloveMeshes
     public static float ColliderReach(int slot) => slot switch
     {
         2 or 3 => 0.11f,
-        4 => 0.08f,
         _ => 0.08f,
     };
 

@@ -48,6 +48,8 @@ internal static class HeroTemplates
     public static UnitCustomizer Dress(GameObject body, string templateName, float headRadius, IReadOnlyList<HeroOutfit> outfits, List<string> problems)
     {
         bool female = templateName == FemaleTemplate;
+        // The body's plain stand-in look gives way to the wardrobe (its colliders stay).
+        foreach (var plain in body.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) GameObject.Destroy(plain);
         var joints = new BodyJoints(body, headRadius);
         var wardrobe = new Wardrobe(joints, female);
         var pieces = new Dictionary<string, MeshRenderer>(StringComparer.Ordinal);
@@ -110,15 +112,37 @@ internal static class HeroTemplates
                     slotObject = new GameObject(GloveSlotPrefix + GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
                     slotObject.SetActive(slot == 0);
                 }
-                // The body's own stand-in hand gives way to ours.
-                foreach (var old in slotObject.GetComponents<MeshRenderer>()) GameObject.Destroy(old);
                 string name = $"{GloveSlots[slot]}{(side < 0 ? "L" : "R")}";
                 var piece = new PieceDefinition(name, HeroBones.Hand(side), GloveMeshes.ForSlot(slot, joints, side));
                 var renderer = Hang(piece, joints, slotObject.Transform);
                 wardrobe.AddToGroup(slot <= 1 ? HandsGroup : GlovesGroup, name);
                 pieces[name] = renderer;
+                HandCollider(joints, side, hand, slot);
             }
         }
+    }
+
+    /// <summary>
+    /// The hand collider of a glove slot: what the fist strikes with while that glove is on. A
+    /// glove is bigger than a fist and reaches further, so its sphere is larger and further out
+    /// along the hand; the bare hands keep the body's own collider.
+    /// </summary>
+    private static void HandCollider(BodyJoints joints, int side, Transform hand, int slot)
+    {
+        var holder = hand.Find(HandColliderSlotPrefix + GloveSlots[slot])?.GameObject;
+        if (holder == null)
+        {
+            holder = new GameObject(HandColliderSlotPrefix + GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
+            holder.SetActive(slot == 0);
+        }
+        var sphere = holder.GetComponent<SphereCollider>();
+        if (sphere != null && slot <= 1) return;
+        sphere ??= holder.AddComponent<SphereCollider>();
+        var along = Vector3.Normalize(joints.Wrist(side) - joints.Elbow(side));
+        var localAlong = Vector3.Transform(along, Quaternion.Inverse(joints.RotationOf(HeroBones.Hand(side))));
+        sphere.Radius = GloveMeshes.ColliderRadius(slot);
+        // The holder may sit off the hand's origin; the centre is measured from the hand.
+        sphere.Center = localAlong * GloveMeshes.ColliderReach(slot) - holder.Transform.LocalPosition;
     }
 
     /// <summary>Makes the piece's object on its bone (or under a holder on that bone), with its shapes moved into the bone's space.</summary>

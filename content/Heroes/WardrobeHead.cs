@@ -116,8 +116,11 @@ internal sealed partial class Wardrobe
             Shapes.Frustum(h + new Vector3(0f, r * 0.15f, 0f), h + new Vector3(0f, r * 0.26f, 0f), r * 1.0f, r * 1.0f, null, new Vector2(0.94f, 1.04f)));
         Piece("PirateHat", "PirateHat", HeroBones.Head,
             Shapes.Shell(h + new Vector3(0f, r * 0.2f, 0f), new Vector3(1.0f, 1.0f, 1.05f) * r * 1.07f, _ => 15f),
-            Shapes.Blob(h + new Vector3(0f, r * 0.5f, 0f), new Vector3(r * 1.75f, r * 0.18f, r * 1.35f)),
-            Shapes.Block(h + new Vector3(0f, r * 0.8f, r * 0.95f), new Vector3(r * 0.3f, r * 0.3f, r * 0.05f), EyeWhite));
+            Shapes.Blob(h + new Vector3(0f, r * 0.5f, 0f), new Vector3(r * 1.75f, r * 0.18f, r * 1.35f)));
+        Piece("HatBadge", "HatBadge", HeroBones.Head,
+            Shapes.Ball(h + new Vector3(0f, r * 0.88f, r * 1.0f), r * 0.16f),
+            Shapes.Block(h + new Vector3(0f, r * 0.66f, r * 1.08f), new Vector3(r * 0.42f, r * 0.08f, r * 0.04f), null, Rotations.Euler(0f, 0f, 35f)),
+            Shapes.Block(h + new Vector3(0f, r * 0.66f, r * 1.08f), new Vector3(r * 0.42f, r * 0.08f, r * 0.04f), null, Rotations.Euler(0f, 0f, -35f)));
         Piece("KnightHelmet", "KnightHelmet", HeroBones.Head,
             Shapes.Blob(h + new Vector3(0f, r * 0.05f, 0f), new Vector3(1.12f, 1.22f, 1.14f) * r),
             Shapes.Block(new Vector3(0f, eyeY, h.Z + r * 1.12f), new Vector3(r * 1.2f, r * 0.12f, r * 0.06f), Dark),
@@ -159,9 +162,10 @@ internal sealed partial class Wardrobe
             Shapes.Blob(new Vector3(-J.ShoulderWidth * 0.5f, J.ShoulderL.Y + 0.02f, J.Chest.Z), new Vector3(0.11f, 0.07f, 0.11f)),
             Shapes.Blob(new Vector3(J.ShoulderWidth * 0.5f, J.ShoulderR.Y + 0.02f, J.Chest.Z), new Vector3(0.11f, 0.07f, 0.11f)));
         Piece("Tabard", "Tabard", HeroBones.Chest,
-            Shapes.Block(new Vector3(0f, (J.Chest.Y + J.KneeL.Y) / 2f + 0.05f, J.Chest.Z + _ChestD + 0.06f), new Vector3(_ChestW * 1.0f, J.Chest.Y - J.KneeL.Y + 0.05f, 0.02f)),
-            Shapes.Block(new Vector3(0f, J.Chest.Y + 0.04f, J.Chest.Z + _ChestD + 0.075f), new Vector3(0.05f, 0.2f, 0.01f), new Color(0.95f, 0.85f, 0.3f)),
-            Shapes.Block(new Vector3(0f, J.Chest.Y + 0.07f, J.Chest.Z + _ChestD + 0.075f), new Vector3(0.16f, 0.05f, 0.01f), new Color(0.95f, 0.85f, 0.3f)));
+            Shapes.Block(new Vector3(0f, (J.Chest.Y + J.KneeL.Y) / 2f + 0.05f, J.Chest.Z + _ChestD + 0.06f), new Vector3(_ChestW * 1.0f, J.Chest.Y - J.KneeL.Y + 0.05f, 0.02f)));
+        Piece("Crest", "Crest", HeroBones.Chest,
+            Shapes.Block(new Vector3(0f, J.Chest.Y + 0.04f, J.Chest.Z + _ChestD + 0.075f), new Vector3(0.05f, 0.2f, 0.01f)),
+            Shapes.Block(new Vector3(0f, J.Chest.Y + 0.07f, J.Chest.Z + _ChestD + 0.075f), new Vector3(0.16f, 0.05f, 0.01f)));
         Piece("Backpack", "Backpack", HeroBones.Chest,
             Shapes.Block(new Vector3(0f, J.Chest.Y + 0.08f, backZ - 0.06f), new Vector3(_ChestW * 1.5f, 0.42f, 0.16f)),
             Shapes.Rod(new Vector3(-_ChestW * 0.5f, J.Chest.Y + 0.05f, backZ - 0.16f), new Vector3(-_ChestW * 0.5f, J.Chest.Y + 0.2f, backZ - 0.16f), 0.035f, new Color(0.7f, 0.7f, 0.72f)),

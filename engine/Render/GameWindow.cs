@@ -90,6 +90,11 @@ public sealed class GameWindow : IDisposable
     /// <paramref name="frames"/> have run.
     /// With a screenshot path, the last frame is saved as PNG; returns false when that failed.
     /// </summary>
+    /// <summary>Saves the frame being drawn as PNG once it is drawn (for the game's own picture series).</summary>
+    public static void RequestScreenshot(string path) => _Requested.Enqueue(path);
+
+    private static readonly Queue<string> _Requested = new();
+
     public bool Run(GameHost host, int? frames, string? screenshotPath, Func<bool>? stop = null)
     {
         if (!_Open) throw new InvalidOperationException("the window is closed");
@@ -114,6 +119,7 @@ public sealed class GameWindow : IDisposable
                 count++;
                 var last = frames is int n && count >= n;
                 if (last && screenshotPath != null) ok = SaveScreenshot(screenshotPath);
+                while (_Requested.Count > 0) ok &= SaveScreenshot(_Requested.Dequeue());
                 Raylib.EndDrawing();
                 if (last) break;
             }

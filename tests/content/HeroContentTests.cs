@@ -44,6 +44,8 @@ public class HeroContentTests
             if (name == "Girl_Bikini_1") Assert.True(worn.Contains("BikiniTop") && worn.Contains("BikiniBottom"), name);
             if (name.StartsWith("Boy_Costume_") || name.StartsWith("Girl_Costume_"))
                 Assert.True(worn.Overlaps(["Cape", "PirateHat", "KnightHelmet", "SpaceHelmet", "AnimalEars", "Tail"]), name);
+            // A fighter draws its own pieces only: a few dozen draws, not the template's hundred-odd.
+            Assert.InRange(worn.Count, 15, 45);
             // Nobody wears two hair styles or two pairs of shoes at once.
             Assert.True(worn.Count(w => w.StartsWith("Hair_")) <= 1, name);
             Assert.True(worn.Count(w => w is "ShoeL" or "SneakerL" or "BootL" or "HeelL") <= 1, name);

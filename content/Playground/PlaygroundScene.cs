@@ -1,0 +1,86 @@
+using System.Numerics;
+using Zubra.Engine;
+using Zubra.Game;
+
+namespace Zubra.Content;
+
+/// <summary>
+/// A square platform over a death zone with a few fighters who walk at each other and trade
+/// blows, so hits, flights, lying and getting up can be watched. A fighter that falls off is
+/// out; a fresh one walks in a moment later.
+/// </summary>
+public sealed class PlaygroundScene : Behaviour
+{
+    public const int BuildIndex = 90;
+    public const string SceneName = "Playground";
+    public const float PlatformSize = 12f;
+    public const float DeathZoneHeight = -6f;
+
+    /// <summary>How many fighters the next playground scene starts with.</summary>
+    public static int FighterCount = 4;
+
+    private int _Spawned;
+
+    public static void Register() => SceneManager.RegisterScene(BuildIndex, SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        FightLayers.Apply(PhysicsWorld.Current);
+        RenderSettings.Shadows = true;
+
+        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
+        camera.AddComponent<Engine.Camera>().FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0f, 9f, -13f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, 0.5f));
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(55f, -30f);
+
+        BuildArena();
+
+        var director = new GameObject("Playground").AddComponent<PlaygroundScene>();
+        for (int i = 0; i < FighterCount; i++) director.Spawn();
+    }
+
+    /// <summary>The platform (top at height 0) and the death zone far below it.</summary>
+    public static void BuildArena()
+    {
+        var platform = new GameObject("Platform");
+        platform.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        platform.AddComponent<BoxCollider>().Size = new Vector3(PlatformSize, 1f, PlatformSize);
+        var look = platform.AddComponent<MeshRenderer>();
+        look.Mesh = MeshBuilder.Box(new Vector3(PlatformSize, 1f, PlatformSize));
+        look.SharedMaterial = new Material("Platform", new Color(0.55f, 0.62f, 0.5f));
+
+        var zone = new GameObject("Death Zone");
+        zone.Transform.Position = new Vector3(0f, DeathZoneHeight, 0f);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(200f, 4f, 200f);
+        trigger.IsTrigger = true;
+        zone.AddComponent<DeathTrigger>();
+    }
+
+    /// <summary>A fighter on the ring of starting places, facing the middle; the next look unless one is asked for.</summary>
+    public PlaygroundFighter Spawn(int? look = null)
+    {
+        int n = _Spawned++;
+        float angle = n * 137.5f;
+        var place = Vector3.Transform(new Vector3(0f, 0f, 3.5f), Rotations.Euler(0f, angle));
+        var template = FighterTemplates.Get(look ?? n);
+        var root = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        root.Name = $"Fighter {n + 1}";
+        var unit = root.GetComponent<UnitRedirector>()!.Unit!;
+        unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, angle + 180f));
+        var driver = root.AddComponent<PlaygroundFighter>();
+        driver.KilledEvent += OnFighterKilled;
+        return driver;
+    }
+
+    private void OnFighterKilled(PlaygroundFighter fighter)
+    {
+        fighter.KilledEvent -= OnFighterKilled;
+        GameObject.Destroy(fighter.GameObject, 2f);
+        Invoke(() => Spawn(), 2.5f);
+    }
+}

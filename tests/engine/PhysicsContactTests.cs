@@ -134,18 +134,20 @@ public class PhysicsContactTests
         Assert.Same(rb, body.Transform.Children[0].GameObject.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
 
-    public enum Rule { None, LayersOff, Ignored, ColliderDisabled }
+    public enum Rule { None, LayersOff, Ignored, ColliderDisabled, DetectionOff }
 
     [Theory]
     [InlineData(Rule.None, false)]
     [InlineData(Rule.LayersOff, false)]
     [InlineData(Rule.Ignored, false)]
     [InlineData(Rule.ColliderDisabled, false)]
+    [InlineData(Rule.DetectionOff, false)]
     [InlineData(Rule.None, true)]
     [InlineData(Rule.LayersOff, true)]
     [InlineData(Rule.Ignored, true)]
     [InlineData(Rule.ColliderDisabled, true)]
-    public void Layer_matrix_ignore_collision_and_disabled_colliders_keep_pairs_apart(Rule rule, bool kinematicPair)
+    [InlineData(Rule.DetectionOff, true)]
+    public void Layer_matrix_ignore_collision_disabled_colliders_and_bodies_not_detecting_keep_pairs_apart(Rule rule, bool kinematicPair)
     {
         using var host = TestHost.Create();
         Collider a, b;
@@ -170,6 +172,7 @@ public class PhysicsContactTests
             case Rule.LayersOff: Physics.SetLayerCollision(12, 9, false); break;
             case Rule.Ignored: Physics.IgnoreCollision(a, b); break;
             case Rule.ColliderDisabled: b.Enabled = false; break;
+            case Rule.DetectionOff: mover.DetectCollisions = false; break;
         }
         var logA = PhysicsFixture.Listen(a.GameObject);
         var logB = PhysicsFixture.Listen(b.GameObject);

@@ -43,6 +43,12 @@ public sealed record AppOptions
     /// <summary>Open the fighters' playground instead of the menus.</summary>
     public bool Playground { get; init; }
 
+    /// <summary>With the playground: how many computer fighters join the player's.</summary>
+    public int Bots { get; init; } = 3;
+
+    /// <summary>With the playground: start in the attack-button scheme.</summary>
+    public bool AttackButton { get; init; }
+
     /// <summary>With the playground: the folder for the pictures of one staged knock-out.</summary>
     public string? KnockoutShots { get; init; }
 

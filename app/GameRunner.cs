@@ -63,7 +63,10 @@ public static class GameRunner
     {
         host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
         if (!options.Playground) return;
-        if (options.KnockoutShots != null) PlaygroundScene.FighterCount = 0;
+        // The knock-out pictures stage their own two stand-ins on an empty platform.
+        PlaygroundScene.Bots = options.KnockoutShots != null ? 0 : options.Bots;
+        PlaygroundScene.WithPlayer = options.KnockoutShots == null;
+        PlaygroundScene.AttackButton = options.AttackButton;
         host.LoadSceneNow(PlaygroundScene.BuildIndex);
         if (options.KnockoutShots != null) KnockoutShots.Build(options.KnockoutShots, GameWindow.RequestScreenshot);
     }

@@ -45,7 +45,14 @@ public static class Program
             HelpName = "PATH|URL",
         };
         var device = new Option<DeviceType?>("--device") { Description = "Treat the screen as this device class: Phone or Tablet." };
-        var playground = new Option<bool>("--playground") { Description = "Open the playground: a platform over a death zone with a few fighters trading blows." };
+        var playground = new Option<bool>("--playground") { Description = "Open the playground: your fighter and a few computer fighters brawl on a platform over a death zone." };
+        var bots = new Option<int>("--bots")
+        {
+            Description = "With --playground: how many computer fighters join yours (0 to 64, default 3).",
+            HelpName = "N",
+            DefaultValueFactory = _ => 3,
+        };
+        var attackButton = new Option<bool>("--attack-button") { Description = "With --playground: attack with Space or the gamepad's south button instead of by letting go of the joystick (landscape windows)." };
         var knockoutShots = new Option<string?>("--knockout-shots")
         {
             Description = "With --playground: stage one knock-out, save a picture of the blow, the flight, the body lying and the fighter up again into DIR, then quit.",
@@ -81,12 +88,14 @@ public static class Program
         var root = new RootCommand("Zubra Brawl: a 3D physics brawler.")
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
-            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, playground, knockoutShots,
+            remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, playground, knockoutShots, bots, attackButton,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            if (r.GetValue(bots) is < 0 or > 64)
+                r.AddError("--bots must be between 0 and 64.");
             if (r.GetValue(knockoutShots) != null && (!r.GetValue(playground) || r.GetValue(headless)))
                 r.AddError("--knockout-shots needs --playground and a window.");
             if (r.GetValue(headless) && (r.GetValue(lineup) != null || r.GetValue(gloves) != null))
@@ -119,6 +128,8 @@ public static class Program
             Device = parsed.GetValue(device),
             DeviceInch = parsed.GetValue(deviceInch),
             Playground = parsed.GetValue(playground),
+            Bots = parsed.GetValue(bots),
+            AttackButton = parsed.GetValue(attackButton),
             KnockoutShots = parsed.GetValue(knockoutShots),
         }));
         return root.Parse(args).Invoke();

@@ -26,7 +26,7 @@ public partial class Unit : Entity
     private const float Inv180 = 0.0055555557f;
 
     // The ground probe starts inside the body lying there; it must find the ground, not the
-    // fighter's own limbs (or another fighter's) under the hip.
+    // fighter's own limbs (or another fighter's) under the hip, nor a trigger volume below.
     private const int GroundProbeLayers = Physics.DefaultRaycastLayers
         & ~(1 << LayerType.UnitCapsuleCollider) & ~(1 << LayerType.UnitNonHitableCollider) & ~(1 << LayerType.UnitHitableCollider);
 
@@ -384,7 +384,7 @@ public partial class Unit : Entity
         }
         var root = _Mixer.RootPosition;
         _ReviveRayOrigin = root;
-        float y = Physics.Raycast(_ReviveRayOrigin, -Vector3.UnitY, out _ReviveHit, float.PositiveInfinity, GroundProbeLayers)
+        float y = Physics.Raycast(_ReviveRayOrigin, -Vector3.UnitY, out _ReviveHit, float.PositiveInfinity, GroundProbeLayers, QueryTriggerInteraction.Ignore)
             ? _ReviveHit.Point.Y : _Rigidbody.Position.Y;
         _Rigidbody.Position = new Vector3(root.X, y, root.Z);
         _Rigidbody.IsKinematic = false;

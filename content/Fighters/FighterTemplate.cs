@@ -89,6 +89,8 @@ public static class FighterTemplate
         }
 
         var unit = body.AddComponent<Unit>();
+        // Brains collect their candidates by this tag (the body is the fighter's entity).
+        body.Tag = "Target";
         unit.Audio = audio;
         unit.HeadBone = parts[(int)UnitColliderType.Head].Transform;
         redirector.Unit = unit;

@@ -5,9 +5,11 @@ using Zubra.Game;
 namespace Zubra.Content;
 
 /// <summary>
-/// A square platform over a death zone with a few fighters who walk at each other and trade
-/// blows, so hits, flights, lying and getting up can be watched. A fighter that falls off is
-/// out; a fresh one walks in a moment later.
+/// A square platform over a death zone. Normally a brawl with the game's own brains: the player's
+/// fighter under the joystick and a few computer fighters; the last one standing wins and a new
+/// brawl follows. Without fighters it is a stage for tools that place stand-in fighters of their
+/// own (<see cref="Spawn"/>), who walk at each other and trade blows; one that falls off is out
+/// and a fresh one walks in a moment later.
 /// </summary>
 public sealed class PlaygroundScene : Behaviour
 {
@@ -16,8 +18,14 @@ public sealed class PlaygroundScene : Behaviour
     public const float PlatformSize = 12f;
     public const float DeathZoneHeight = -6f;
 
-    /// <summary>How many fighters the next playground scene starts with.</summary>
-    public static int FighterCount = 4;
+    /// <summary>Computer fighters of the next playground scene.</summary>
+    public static int Bots = 3;
+
+    /// <summary>Whether the player's own fighter, steered by the joystick, takes part.</summary>
+    public static bool WithPlayer = true;
+
+    /// <summary>Start the player in the attack-button scheme (a landscape window only).</summary>
+    public static bool AttackButton;
 
     private int _Spawned;
 
@@ -37,10 +45,15 @@ public sealed class PlaygroundScene : Behaviour
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(55f, -30f);
 
+        if (Bots > 0 || WithPlayer)
+        {
+            var match = BrawlMatch.Build(Bots, WithPlayer, camera.Transform);
+            match.RestartWhenDecided = true;
+            if (AttackButton) match.UseAttackButton(true);
+            return;
+        }
         BuildArena();
-
-        var director = new GameObject("Playground").AddComponent<PlaygroundScene>();
-        for (int i = 0; i < FighterCount; i++) director.Spawn();
+        new GameObject("Playground").AddComponent<PlaygroundScene>();
     }
 
     /// <summary>The platform (top at height 0) and the death zone far below it.</summary>

@@ -282,13 +282,13 @@ public sealed class PhysicsWorld : IDisposable
         {
             var pb = _Bodies[i];
             var t = pb.Transform;
-            var pos = t.Position;
-            var rot = t.Rotation;
-            bool moved = Moved(pb, pos, rot);
             var rb = pb.Rigidbody;
             if (rb == null)
             {
-                if (moved) Teleport(pb, pos, rot);
+                // A static collider goes wherever its object is, parents' moves included.
+                var at = t.Position;
+                var turned = t.Rotation;
+                if (!SamePose(at, turned, pb.WrittenPosition, pb.WrittenRotation)) Teleport(pb, at, turned);
                 MarkStart(pb);
                 continue;
             }
@@ -296,15 +296,25 @@ public sealed class PhysicsWorld : IDisposable
             bool hasPos = false, hasRot = false;
             Vector3 goalPos = default;
             Quaternion goalRot = Quaternion.Identity;
-            if (moved)
+            if (rb.IsKinematic && rb.FollowTransform)
             {
-                if (rb.IsKinematic && rb.FollowTransform)
+                // An animated body follows its object's world pose, however it got there.
+                var at = t.Position;
+                var turned = t.Rotation;
+                if (!SamePose(at, turned, pb.ObjectPosition, pb.Rotation))
                 {
                     hasPos = hasRot = true;
-                    goalPos = pos;
-                    goalRot = rot;
+                    goalPos = at;
+                    goalRot = turned;
                 }
-                else Teleport(pb, pos, rot);
+            }
+            else
+            {
+                // Poses are written parents first, so a parent moved by physics never shows here;
+                // a move by code (of the object or a parent) is a teleport.
+                var at = t.Position;
+                var turned = t.Rotation;
+                if (!SamePose(at, turned, pb.WrittenPosition, pb.WrittenRotation)) Teleport(pb, at, turned);
             }
             if (rb.HasMoveTarget)
             {
@@ -347,12 +357,11 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private static bool Moved(PhysicsBody pb, Vector3 pos, Quaternion rot)
+    private static bool SamePose(Vector3 position, Quaternion rotation, Vector3 otherPosition, Quaternion otherRotation)
     {
-        // Writing a parent's pose re-derives its children's from local values, which can differ in
-        // the last bit; only a real move counts.
-        if (Vector3.DistanceSquared(pos, pb.WrittenPosition) > 1e-10f) return true;
-        return MathF.Abs(Quaternion.Dot(rot, pb.WrittenRotation)) < 1f - 1e-9f;
+        // Poses re-derived through a hierarchy can differ in the last bits; only a real move counts.
+        if (Vector3.DistanceSquared(position, otherPosition) > 1e-10f) return false;
+        return MathF.Abs(Quaternion.Dot(rotation, otherRotation)) >= 1f - 1e-9f;
     }
 
     private static void MarkStart(PhysicsBody pb)
@@ -370,17 +379,26 @@ public sealed class PhysicsWorld : IDisposable
         {
             var pb = _Moving[i];
             var body = pb.Body;
+            var rb = pb.Rigidbody!;
+            rb.LimitSpin();
             var pos = body.Position.ToV();
             var rot = body.Orientation.ToQ();
-            pb.Rigidbody?.LimitSpin();
             pb.StepVelocity = (pos - pb.StartPosition) / dt;
             pb.StepAngularVelocity = JitterMath.AngularVelocity(pb.StartRotation, rot, dt);
-            if (!body.IsActive && pb.StepVelocity == Vector3.Zero && pb.StepAngularVelocity == Vector3.Zero) continue;
+            // An animated body's object is its master; everything else is driven by its body.
+            if (rb.IsKinematic && rb.FollowTransform) continue;
             var t = pb.Transform;
-            t.SetPositionAndRotation(pos - Vector3.Transform(pb.CenterOfMass, rot), rot);
-            pb.WrittenPosition = t.Position;
-            pb.WrittenRotation = t.Rotation;
+            var objectPosition = pos - Vector3.Transform(pb.CenterOfMass, rot);
+            if (!SamePose(t.Position, t.Rotation, objectPosition, rot)) t.SetPositionAndRotation(objectPosition, rot);
+            RecordWritten(pb);
         }
+    }
+
+    private static void RecordWritten(PhysicsBody pb)
+    {
+        var t = pb.Transform;
+        pb.WrittenPosition = t.Position;
+        pb.WrittenRotation = t.Rotation;
     }
 
     /// <summary>Parents before children, so writing a parent's pose never moves a child we already wrote.</summary>
@@ -732,8 +750,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         pb.Body.Position = (position + Vector3.Transform(pb.CenterOfMass, rotation)).ToJ();
         pb.Body.Orientation = rotation.ToJ();
-        pb.WrittenPosition = position;
-        pb.WrittenRotation = rotation;
+        RecordWritten(pb);
     }
 
     /// <summary>Drops solver contacts that the filter no longer allows (new ignores, layer changes).</summary>

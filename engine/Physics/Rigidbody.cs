@@ -22,6 +22,7 @@ public sealed class Rigidbody : Behaviour
     private RigidbodyConstraints _Constraints;
     private bool _DetectCollisions = true;
     private float _MaxAngularVelocity = 50f;
+    private bool _ContinuousCollision;
 
     // Velocity and pushes wait here until the body exists (or until the next step).
     private Vector3 _Velocity;
@@ -117,6 +118,17 @@ public sealed class Rigidbody : Behaviour
         set => _MaxAngularVelocity = float.IsFinite(value) ? MathF.Max(0f, value) : 50f;
     }
 
+    /// <summary>
+    /// Looks ahead along the body's path each step, so a fast small body (a kicked ball, a thrown
+    /// prop) cannot pass through a thin wall or a limb between two steps. Costs a little; only
+    /// solid contacts need it (kinematic limbs and triggers are swept anyway).
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _ContinuousCollision;
+        set { _ContinuousCollision = value; if (Body != null) Body.Body.EnableCcd = value; }
+    }
+
     /// <summary>Off: the body's colliders touch nothing (queries still see them).</summary>
     public bool DetectCollisions
     {
@@ -130,8 +142,9 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>
-    /// For a kinematic body whose object is moved by something else (an animation): a change of the
-    /// transform becomes the target of the next step instead of a teleport.
+    /// For a kinematic body whose object is moved by something else (an animated bone): the
+    /// object's world pose, however it got there, is the target of every step, reached by
+    /// velocity like <see cref="MovePosition"/>, and physics never writes the object's pose back.
     /// </summary>
     public bool FollowTransform { get; set; }
 
@@ -286,6 +299,7 @@ public sealed class Rigidbody : Behaviour
         var b = body.Body;
         b.MotionType = _IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = _UseGravity;
+        b.EnableCcd = _ContinuousCollision;
         b.AllowedMotion = AllowedMotion(_IsKinematic ? RigidbodyConstraints.None : _Constraints);
         b.Velocity = _Velocity.ToJ();
         b.AngularVelocity = _AngularVelocity.ToJ();

@@ -149,3 +149,38 @@ public class PhysicsBodyTests
         Assert.True(ball.Transform.Position.Y > 0.3f);
     }
 }
+
+public class PhysicsFastBodyTests
+{
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_fast_ball_with_continuous_collision_stops_at_a_thin_wall(bool continuous, bool kinematicWall)
+    {
+        using var host = TestHost.Create();
+        PhysicsWorld.Current.Gravity = Vector3.Zero;
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 0.025f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 0.05f);
+        if (kinematicWall) wall.AddComponent<Rigidbody>().IsKinematic = true;
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0f, 0f, -0.5f), radius: 0.05f);
+        ball.ContinuousCollision = continuous;
+        ball.Velocity = new Vector3(0f, 0f, 60f);
+        host.Step(10);
+        Assert.Equal(continuous, ball.Transform.Position.Z < 0f);
+    }
+
+    [Fact]
+    public void A_fast_kinematic_foot_kicks_a_ball_instead_of_passing_it()
+    {
+        using var host = TestHost.Create();
+        PhysicsFixture.Floor();
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0f, 0.11f, 0f), radius: 0.11f, mass: 0.45f);
+        ball.ContinuousCollision = true;
+        var foot = PhysicsFixture.Box("foot", new Vector3(0f, 0.1f, -0.6f), new Vector3(0.1f, 0.08f, 0.25f), kinematic: true);
+        foot.GameObject.AddComponent<Mover>().Velocity = new Vector3(0f, 0f, 15f);
+        host.Step(6);
+        Assert.True(ball.Velocity.Z > 5f, $"ball speed {ball.Velocity}");
+    }
+}

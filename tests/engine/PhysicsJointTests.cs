@@ -152,3 +152,57 @@ public class PhysicsJointTests
         Assert.True(weight.Transform.Position.Y < 1.5f);
     }
 }
+
+public class PhysicsHierarchyTests
+{
+    [Fact]
+    public void Animated_parts_under_a_moving_body_follow_it_and_keep_their_local_pose()
+    {
+        using var host = TestHost.Create();
+        PhysicsWorld.Current.Gravity = Vector3.Zero;
+        var fighter = new GameObject("fighter");
+        var capsule = fighter.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 1f, 0f);
+        fighter.Layer = 9;
+        var root = fighter.AddComponent<Rigidbody>();
+        root.Constraints = RigidbodyConstraints.FreezeRotation;
+        var doll = Ragdoll.Build("doll", new Vector3(0f, 1f, 0f), kinematic: true);
+        doll.Root.Transform.SetParent(fighter.Transform);
+        Physics.SetLayerCollision(9, 11, false);
+        var hand = doll.Part("doll.HandLeft");
+        var local = hand.Transform.LocalPosition;
+
+        root.Velocity = new Vector3(5f, 0f, 0f);
+        host.Step(30);
+
+        Assert.Equal(2.5f, fighter.Transform.Position.X, 1);
+        Assert.Equal(local, hand.Transform.LocalPosition);
+        Assert.Equal(5f, hand.Velocity.X, 1); // the part really moves with its fighter
+    }
+
+    [Fact]
+    public void A_ragdoll_under_a_root_that_follows_it_is_not_dragged_by_the_root()
+    {
+        using var host = TestHost.Create();
+        PhysicsFixture.Floor();
+        var fighter = new GameObject("fighter");
+        var root = fighter.AddComponent<Rigidbody>();
+        root.IsKinematic = true;
+        var doll = Ragdoll.Build("doll", new Vector3(0f, 1.1f, 0f), kinematic: false);
+        doll.Root.Transform.SetParent(fighter.Transform);
+        var hip = doll.Part("doll.Hip");
+        hip.AddForce(new Vector3(0f, 0f, 200f), ForceMode.Impulse);
+
+        for (int i = 0; i < 90; i++)
+        {
+            // The invisible body follows the ragdoll's hip horizontally, as a knocked-out fighter's does.
+            var at = hip.Transform.Position;
+            root.MovePosition(new Vector3(at.X, root.Position.Y, at.Z));
+            host.Step(1);
+        }
+
+        Assert.InRange(hip.Transform.Position.Z, 1.5f, 5f);
+        Assert.Equal(hip.Transform.Position.Z, fighter.Transform.Position.Z, 0);
+        Assert.True(doll.MaxGap < 0.04f, "the ragdoll was not torn by its moving parent");
+    }
+}

@@ -238,4 +238,33 @@ public class UnitHitTests
         victim.HitAttack(player, chest, chest.Transform.Position, Vector3.Zero, false);
         Assert.Equal(["OnDied True", "OnDied False"], victimBrain.Calls.Where(c => c.StartsWith("OnDied")));
     }
+
+    [Theory]
+    [InlineData(EntityType.HitableEntity, LayerType.EntityHitableCollider)]
+    [InlineData(EntityType.Ball, LayerType.BallCollider)]
+    public void A_fist_arms_a_prop_or_the_ball_and_sends_it_flying_its_way(EntityType type, int layer)
+    {
+        using var world = new FighterWorld();
+        var (attacker, brain, _) = FistSetup(world, new Vector3(-2f, 0f, 0f));
+        brain.Power = 6f;
+        var go = new GameObject("thing") { Layer = layer };
+        go.Transform.Position = new Vector3(0f, 1.2f, 2f);
+        go.AddComponent<SphereCollider>().Radius = 0.12f;
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 1f;
+        var entity = go.AddComponent<HitableEntity>();
+        entity.EntityType = type;
+
+        // The fist moves slowly along +x into the thing: whatever flies fast flies by the blow.
+        SweepFist(world, attacker, go.Transform.Position + new Vector3(-0.5f, 0f, 0f), go.Transform.Position + new Vector3(0.3f, 0f, 0f), 48);
+        world.Host.Step(2);
+
+        Assert.Same(attacker, entity.Owner);
+        Assert.Equal(6f, entity.Power);
+        Assert.Equal(type == EntityType.Ball ? 1 : 0, brain.Count("ModifyDirection"));
+        Assert.Equal(1, brain.Count("GetAttackPower thing"));
+        Assert.True(body.Velocity.X > 4f, $"flies at {body.Velocity}");
+        Assert.False(attacker.CanHit(go));
+    }
 }

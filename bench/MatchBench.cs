@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Zubra.Content;
+using Zubra.Engine;
+
+namespace Zubra.Bench;
+
+/// <summary>
+/// Whole matches with a Stopwatch: N computer fighters brawl on the platform, seeded, for a fixed
+/// number of 1/60 s steps; a brawl that is decided is set up afresh (outside the timing) so the
+/// load stays that of a real fight. Then the same bodies and joints, as they stand after warm-up,
+/// are stepped in a bare Jitter2 world.
+/// </summary>
+public static class MatchBench
+{
+    public sealed record Row(
+        int Fighters,
+        StepStats Game,
+        StepStats Bare,
+        StepStats BareRagdolls,
+        double BytesPerStep,
+        double BlowsPerMinute,
+        double KnockOutsPerMinute,
+        double MeanStanding,
+        int Rounds,
+        int Bodies,
+        int Constraints);
+
+    public static Row Run(int fighters, int steps, int warmup, int seed)
+    {
+        int round = 0;
+        var host = NewBrawl(fighters, seed, ref round, out var match);
+        // One fixed step of game time per frame, whatever the rules' time scale.
+        float frame = Time.FixedStep / MathF.Max(Time.TimeScale, 1e-3f);
+
+        for (int i = 0; i < warmup; i++)
+        {
+            host.Frame(frame);
+            if (match.Decided) host = Renew(host, fighters, seed, ref round, out match);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        var ms = new double[steps];
+        long bytes = 0;
+        long blows = 0, knockOuts = 0, standing = 0;
+        int blowsAtStart = match.Blows, outAtStart = match.TakenOut;
+        int roundsAtStart = round;
+        for (int i = 0; i < steps; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Frame(frame);
+            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            standing += match.Standing;
+            if (match.Decided)
+            {
+                blows += match.Blows - blowsAtStart;
+                knockOuts += match.TakenOut - outAtStart;
+                host = Renew(host, fighters, seed, ref round, out match);
+                blowsAtStart = match.Blows;
+                outAtStart = match.TakenOut;
+            }
+        }
+        blows += match.Blows - blowsAtStart;
+        knockOuts += match.TakenOut - outAtStart;
+
+        // The bare world holds the bodies and joints of the brawl as it stands now.
+        var bare = Bare(new BarePhysics(PhysicsWorld.Current), steps, warmup, out int bodies, out int constraints);
+        var ragdolls = Bare(new BarePhysics(PhysicsWorld.Current, allDynamic: true), steps, warmup, out _, out _);
+        host.Dispose();
+
+        double minutes = steps * Time.FixedStep / 60.0;
+        return new Row(fighters, StepStats.Of(ms), bare, ragdolls, bytes / (double)steps, blows / minutes, knockOuts / minutes,
+            standing / (double)steps, round - roundsAtStart + 1, bodies, constraints);
+    }
+
+    private static StepStats Bare(BarePhysics physics, int steps, int warmup, out int bodies, out int constraints)
+    {
+        using (physics)
+        {
+            bodies = physics.BodyCount;
+            constraints = physics.ConstraintCount;
+            for (int i = 0; i < warmup; i++) physics.Step();
+            var ms = new double[steps];
+            for (int i = 0; i < steps; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                physics.Step();
+                ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            return StepStats.Of(ms);
+        }
+    }
+
+    private static GameHost Renew(GameHost old, int fighters, int seed, ref int round, out BrawlMatch match)
+    {
+        old.Dispose();
+        return NewBrawl(fighters, seed, ref round, out match);
+    }
+
+    private static GameHost NewBrawl(int fighters, int seed, ref int round, out BrawlMatch match)
+    {
+        var host = new GameHost(new HostOptions { Headless = true, Seed = seed + 7919 * round });
+        round++;
+        match = BrawlMatch.Build(fighters, withPlayer: false);
+        return host;
+    }
+}

@@ -1,0 +1,82 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Running;
+using Zubra.Content;
+using Zubra.Engine;
+
+namespace Zubra.Bench;
+
+/// <summary>
+/// The benchmark program. By default: seeded headless brawls of 8, 16, 32 and 64 computer
+/// fighters for a fixed number of steps, one table row per size. With --micro: BenchmarkDotNet
+/// runs the per-frame pieces (see <see cref="FrameBenchmarks"/>).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var fighters = new Option<int[]>("--fighters")
+        {
+            Description = "Fighter counts to run.",
+            DefaultValueFactory = _ => [8, 16, 32, 64],
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var steps = new Option<int>("--steps") { Description = "Measured 1/60 s steps per size.", DefaultValueFactory = _ => 3600 };
+        var warmup = new Option<int>("--warmup") { Description = "Steps run before measuring.", DefaultValueFactory = _ => 600 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the brawls.", DefaultValueFactory = _ => 1 };
+        var allCores = new Option<bool>("--all-cores") { Description = "Do not pin the process to one core." };
+        var micro = new Option<bool>("--micro") { Description = "Run the BenchmarkDotNet frame benchmarks instead." };
+        var root = new RootCommand("Zubra Brawl benchmark: headless brawls and the bare physics of the same bodies.")
+        {
+            fighters, steps, warmup, seed, allCores, micro,
+        };
+        root.SetAction(parsed =>
+        {
+            if (parsed.GetValue(micro))
+            {
+                BenchmarkRunner.Run<FrameBenchmarks>();
+                return 0;
+            }
+            return RunMatches(parsed.GetValue(fighters) ?? [8], parsed.GetValue(steps), parsed.GetValue(warmup),
+                parsed.GetValue(seed), !parsed.GetValue(allCores));
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    private static int RunMatches(int[] fighters, int steps, int warmup, int seed, bool oneCore)
+    {
+        if (steps < 1 || warmup < 0 || fighters.Any(n => n < 2))
+        {
+            Console.Error.WriteLine("bench: --steps must be at least 1, --warmup at least 0, every fighter count at least 2.");
+            return 1;
+        }
+        if (oneCore && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()))
+            Process.GetCurrentProcess().ProcessorAffinity = 1;
+        Log.ToConsole = false;
+        DataFolder.Path = Path.Combine(Path.GetTempPath(), "zubra-bench-" + Environment.ProcessId);
+        GameSetup.RegisterScenes();
+
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"Zubra Brawl benchmark: {steps} steps of 1/60 s per size after {warmup} warm-up steps, seed {seed}, {(oneCore ? "one core" : "all cores")}, .NET {Environment.Version}"));
+        Console.WriteLine();
+        Console.WriteLine("fighters | game ms median | game ms p99 | bare ms median | bare ms p99 | game/bare | all-ragdoll ms median | game/all-ragdoll | bytes/step | blows/min | KOs/min | standing | rounds | bodies | constraints");
+        Console.WriteLine("---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---:");
+        foreach (int n in fighters)
+        {
+            var r = MatchBench.Run(n, steps, warmup, seed);
+            double ratio = r.Bare.Median > 0 ? r.Game.Median / r.Bare.Median : double.NaN;
+            double ragdollRatio = r.BareRagdolls.Median > 0 ? r.Game.Median / r.BareRagdolls.Median : double.NaN;
+            Console.WriteLine(string.Create(inv,
+                $"{n} | {r.Game.Median:F3} | {r.Game.P99:F3} | {r.Bare.Median:F3} | {r.Bare.P99:F3} | {ratio:F2} | {r.BareRagdolls.Median:F3} | {ragdollRatio:F2} | {r.BytesPerStep:F1} | {r.BlowsPerMinute:F1} | {r.KnockOutsPerMinute:F1} | {r.MeanStanding:F1} | {r.Rounds} | {r.Bodies} | {r.Constraints}"));
+        }
+        try
+        {
+            Directory.Delete(DataFolder.Path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+}

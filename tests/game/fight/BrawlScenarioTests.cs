@@ -1,0 +1,32 @@
+using Zubra.Content;
+using Zubra.Engine;
+using Zubra.Game;
+using Zubra.Game.Fight;
+using Zubra.Tests.Engine;
+
+namespace Zubra.Tests.Game.Fight;
+
+public class BrawlScenarioTests
+{
+    [Fact]
+    public void Four_computer_fighters_brawl_until_at_most_one_stands_within_three_minutes()
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create(seed: 3);
+        var match = BrawlMatch.Build(4, withPlayer: false);
+        float frame = Time.FixedStep / Time.TimeScale;
+        var places = new List<int>();
+        foreach (var bot in match.Bots) bot.OnPlaceEvent += b => places.Add(b.Place);
+
+        bool decided = host.StepUntil(() => match.Standing <= 1, 3 * 60 * 60, frame);
+
+        Assert.True(decided, $"{match.Standing} still standing after three minutes, {match.Blows} blows landed");
+        Assert.True(match.Blows >= 3, $"only {match.Blows} blows landed");
+        Assert.InRange(Time.GameTime, 0f, 180.5f);
+        // Everyone taken out got a distinct place counted down from the four starting places.
+        Assert.Equal(places.Count, places.Distinct().Count());
+        Assert.All(places, p => Assert.InRange(p, 2, 4));
+        Assert.True(places.Count >= 3);
+        Assert.Empty(host.Errors);
+    }
+}

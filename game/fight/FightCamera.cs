@@ -10,7 +10,7 @@ namespace Zubra.Game.Fight;
 /// fly-over or an intro moves the camera. All smoothing runs on real time, so slow motion slows
 /// the fighters and not the camera.
 /// </summary>
-public class FightCamera : BaseCamera
+public class FightCamera : BaseCamera, IFightCamera
 {
     public const float SlowMotionTimeMin = 2.3f;
     public const float SlowMotionTimeMax = 2.9f;
@@ -100,6 +100,8 @@ public class FightCamera : BaseCamera
     protected override void Awake()
     {
         base.Awake();
+        // The brains start the slow motion of the player's knock-outs through this.
+        IFightCamera.Current = this;
         _Camera = WorldCameraSource();
         _TM = _Camera?.Transform;
         if (_Camera == null) Log.Error($"{Name}: no world camera to drive");
@@ -127,6 +129,11 @@ public class FightCamera : BaseCamera
         portrait.VerticalFovSlowMotion = landscape.VerticalFovSlowMotion * portrait.VerticalFov / landscape.VerticalFov;
 
         OrientationUpdate(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IFightCamera.Current == this) IFightCamera.Current = null;
     }
 
     protected override void Update() => OrientationUpdate(false);

@@ -62,6 +62,20 @@ public class ArenaPropTests
     [Fact]
     public void ASpinningBarKnocksDownAStandingFighterAndPassesOverOneThatIsDown()
     {
+        bool sound = GameOptions.Sound;
+        GameOptions.Sound = true;
+        try
+        {
+            BarSweep();
+        }
+        finally
+        {
+            GameOptions.Sound = sound;
+        }
+    }
+
+    private static void BarSweep()
+    {
         using var world = new FighterWorld();
         var hit = new AudioClip("Hit", [0f, 0.3f, 0f], 22050);
         new GameObject("Sounds").AddComponent<SoundAPI>().Hits = [hit];

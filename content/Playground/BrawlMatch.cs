@@ -24,6 +24,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     private ScreenText? _Banner;
     private ScreenText? _Marker;
     private int _Spawned;
+    private float _PlatformSize = PlaygroundScene.PlatformSize;
 
     public MatchPlacings Placings => _Placings;
 
@@ -76,10 +77,12 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     {
         if (FightConfig.Instance == null) FightRulesLoader.AddFightConfig(new GameObject("Rules"));
         FightLayers.Apply(PhysicsWorld.Current);
-        PlaygroundScene.BuildArena();
+        int total = bots + (withPlayer ? 1 : 0);
+        float size = PlatformSizeFor(total);
+        PlaygroundScene.BuildArena(size);
         var match = new GameObject("Brawl").AddComponent<BrawlMatch>();
         match._Placings.WorldCamera = camera;
-        int total = bots + (withPlayer ? 1 : 0);
+        match._PlatformSize = size;
         if (withPlayer) match.SpawnPlayer(total);
         for (int i = 0; i < bots; i++) match.SpawnBot(total);
         match.StartMatch();
@@ -98,13 +101,16 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         if (IFightHud.Current == this) IFightHud.Current = null;
     }
 
+    /// <summary>The playground's platform, grown for a crowd so that everyone has room to start.</summary>
+    public static float PlatformSizeFor(int fighters) => MathF.Max(PlaygroundScene.PlatformSize, 4f * MathF.Sqrt(fighters));
+
     /// <summary>
     /// The starting place of fighter i of n: a ring that grows with the crowd, facing the middle.
     /// The first place (the player's) is on the camera's side.
     /// </summary>
-    public static (Vector3 Position, float Yaw) StartingPlace(int i, int n)
+    public static (Vector3 Position, float Yaw) StartingPlace(int i, int n, float platformSize)
     {
-        float half = PlaygroundScene.PlatformSize * 0.5f;
+        float half = platformSize * 0.5f;
         float radius = MathF.Min(half - 1.2f, 1.6f + 0.22f * n);
         float angle = 180f + i * 360f / Math.Max(1, n);
         var place = Vector3.Transform(new Vector3(0f, 0f, radius), Rotations.Euler(0f, angle));
@@ -119,7 +125,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
         var unit = root.GetComponent<UnitRedirector>()!.Unit!;
         unit.GameObject.Tag = BaseUnitController.TagTarget;
-        var (place, yaw) = StartingPlace(n, total);
+        var (place, yaw) = StartingPlace(n, total, _PlatformSize);
         unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, yaw));
         _Units.Add(unit);
         return unit;

@@ -202,4 +202,23 @@ public class KnockOutTests
         Assert.Equal(2f, unit.Rigidbody.Position.Y, 3);
         Assert.Equal(40f, unit.Rigidbody.Position.X, 1);
     }
+
+    [Fact]
+    public void A_fighter_knocked_out_mid_stride_falls_on_the_way_it_was_going()
+    {
+        using var world = new FighterWorld();
+        var (unit, _) = world.Spawn(new Vector3(0f, 0f, -4f));
+        world.Settle();
+        unit.SetVelocity(1f);
+        world.Host.StepSeconds(1.5f);
+        var speed = unit.Mixer.RootVelocity;
+        Assert.True(speed.Z > 0.8f, $"walks at {speed}");
+
+        unit.Die(false, false);
+        var at = unit.Mixer.RootPosition;
+        // The parts were moving with the walk; let go, they keep that speed.
+        Assert.True(unit.Mixer.RootVelocity.Z > 0.8f, $"let go at {unit.Mixer.RootVelocity}");
+        world.Host.StepSeconds(0.4f);
+        Assert.True(unit.Mixer.RootPosition.Z - at.Z > 0.25f, $"carried only {unit.Mixer.RootPosition.Z - at.Z:0.00} m");
+    }
 }

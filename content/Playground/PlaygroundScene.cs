@@ -38,7 +38,7 @@ public sealed class PlaygroundScene : Behaviour
 
         var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         camera.AddComponent<Engine.Camera>().FieldOfView = 50f;
-        camera.Transform.Position = new Vector3(0f, 9f, -13f);
+        camera.Transform.Position = new Vector3(0f, 6.5f, -9.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.5f, 0.5f));
 
         var sun = new GameObject("Sun");

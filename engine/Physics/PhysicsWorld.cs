@@ -35,15 +35,11 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Component> _Leaving = new();
     private readonly List<Arbiter> _Purge = new();
     private readonly List<ShapePlan> _Plans = new();
-    private readonly List<IDynamicTreeProxy> _QueryHits = new();
-    private readonly DynamicTree.RayCastFilterPre _RayPre;
-    private readonly DynamicTree.RayCastFilterPost _RayPost;
+    private readonly PhysicsQueries _Queries = new();
     private bool _Structural;
     private bool _FilterChanged;
     private bool _Disposed;
     private int _Substeps = 4;
-    private int _QueryMask;
-    private bool _QueryTriggers;
 
     private PhysicsWorld(GameHost host)
     {
@@ -59,8 +55,6 @@ public sealed class PhysicsWorld : IDisposable
         // set altogether (a large trigger volume would otherwise grow it without end).
         _World.DynamicTree.Filter = static (a, b) =>
             JWorld.DefaultDynamicTreeFilter(a, b) && !(a is ColliderShape { Collider.IsTrigger: true } || b is ColliderShape { Collider.IsTrigger: true });
-        _RayPre = RayPre;
-        _RayPost = RayPost;
     }
 
     /// <summary>The physics world of the running host, made on first use.</summary>
@@ -116,7 +110,11 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Whether ray casts and overlap queries report triggers unless told otherwise.</summary>
-    public bool QueriesHitTriggers { get; set; } = true;
+    public bool QueriesHitTriggers
+    {
+        get => _Queries.HitTriggers;
+        set => _Queries.HitTriggers = value;
+    }
 
     public int BodyCount => _Bodies.Count;
 
@@ -158,24 +156,9 @@ public sealed class PhysicsWorld : IDisposable
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
-        float length = direction.Length();
-        if (_Disposed || !JitterMath.IsFinite(origin) || !float.IsFinite(length) || length < 1e-12f || !(maxDistance > 0f)) return false;
+        if (_Disposed) return false;
         Prepare();
-        var dir = direction / length;
-        BeginQuery(layerMask, triggers);
-        var tree = _World.DynamicTree;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin.ToJ(), dir.ToJ(), _RayPre, _RayPost, out var proxy, out var normal, out float lambda)
-            : tree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _RayPre, _RayPost, out proxy, out normal, out lambda);
-        if (!found || proxy is not ColliderShape shape) return false;
-        hit = new RaycastHit
-        {
-            Point = origin + dir * lambda,
-            Normal = normal.ToV(),
-            Distance = lambda,
-            Collider = shape.Collider,
-        };
-        return true;
+        return _Queries.Raycast(_World.DynamicTree, origin, direction, out hit, maxDistance, layerMask, triggers);
     }
 
     /// <summary>Fills <paramref name="results"/> with colliders overlapping a sphere; returns how many.</summary>
@@ -183,48 +166,9 @@ public sealed class PhysicsWorld : IDisposable
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        if (_Disposed || !JitterMath.IsFinite(center) || !(radius > 0f) || !float.IsFinite(radius) || results.Length == 0) return 0;
+        if (_Disposed) return 0;
         Prepare();
-        BeginQuery(layerMask, triggers);
-        var c = center.ToJ();
-        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        _QueryHits.Clear();
-        var sink = new QuerySink(_QueryHits);
-        _World.DynamicTree.Query(ref sink, in box);
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        var identity = JQuaternion.Identity;
-        int count = 0;
-        for (int i = 0; i < _QueryHits.Count && count < results.Length; i++)
-        {
-            if (_QueryHits[i] is not ColliderShape shape || !Accepts(shape)) continue;
-            var position = shape.Owner.Body.Position;
-            var orientation = shape.Owner.Body.Orientation;
-            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in position)) results[count++] = shape.Collider;
-        }
-        _QueryHits.Clear();
-        return count;
-    }
-
-    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers)
-    {
-        _QueryMask = layerMask;
-        _QueryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
-    }
-
-    private bool Accepts(ColliderShape shape)
-    {
-        var c = shape.Collider;
-        return c.Shape == shape && ((_QueryMask >> (c.GameObject.Layer & 31)) & 1) != 0 && (_QueryTriggers || !c.IsTrigger);
-    }
-
-    private bool RayPre(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accepts(shape);
-
-    // A ray that starts inside a collider does not hit it (Jitter2 reports such hits at distance 0).
-    private static bool RayPost(DynamicTree.RayCastResult result) => result.Lambda > 0f;
-
-    private readonly struct QuerySink(List<IDynamicTreeProxy> list) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+        return _Queries.OverlapSphere(_World.DynamicTree, center, radius, results, layerMask, triggers);
     }
 
     // ---- the step -----------------------------------------------------------------------------
@@ -236,11 +180,11 @@ public sealed class PhysicsWorld : IDisposable
         DropLeaving();
         Prepare();
         _World.SubstepCount = _Substeps;
-        PreStep(dt);
+        PoseSync.Before(_Bodies, dt);
         _World.Step(dt, MultiThreaded);
-        PostStep(dt);
+        PoseSync.After(_Moving, dt);
         _Pairs.BeginStep();
-        GatherSolverContacts();
+        SolverContacts.Gather(_Moving, _Shapes, _Pairs);
         _Sensor.Run(_World, _Colliders, _Filter, _Pairs, dt);
         _Pairs.Dispatch();
     }
@@ -274,195 +218,6 @@ public sealed class PhysicsWorld : IDisposable
         for (var t = c.Transform; t != null; t = t.Parent)
             if (t.GameObject.DestroyQueued || t.GameObject.IsDestroyed) return true;
         return false;
-    }
-
-    private void PreStep(float dt)
-    {
-        for (int i = 0; i < _Bodies.Count; i++)
-        {
-            var pb = _Bodies[i];
-            var t = pb.Transform;
-            var rb = pb.Rigidbody;
-            if (rb == null)
-            {
-                // A static collider goes wherever its object is, parents' moves included.
-                var at = t.Position;
-                var turned = t.Rotation;
-                if (!SamePose(at, turned, pb.WrittenPosition, pb.WrittenRotation)) Teleport(pb, at, turned);
-                MarkStart(pb);
-                continue;
-            }
-
-            bool hasPos = false, hasRot = false;
-            Vector3 goalPos = default;
-            Quaternion goalRot = Quaternion.Identity;
-            if (rb.IsKinematic && rb.FollowTransform)
-            {
-                // An animated body follows its object's world pose, however it got there.
-                var at = t.Position;
-                var turned = t.Rotation;
-                if (!SamePose(at, turned, pb.ObjectPosition, pb.Rotation))
-                {
-                    hasPos = hasRot = true;
-                    goalPos = at;
-                    goalRot = turned;
-                }
-            }
-            else
-            {
-                // Poses are written parents first, so a parent moved by physics never shows here;
-                // a move by code (of the object or a parent) is a teleport.
-                var at = t.Position;
-                var turned = t.Rotation;
-                if (!SamePose(at, turned, pb.WrittenPosition, pb.WrittenRotation)) Teleport(pb, at, turned);
-            }
-            if (rb.HasMoveTarget)
-            {
-                hasPos = true;
-                goalPos = rb.MoveTarget;
-                rb.HasMoveTarget = false;
-            }
-            if (rb.HasRotationTarget)
-            {
-                hasRot = true;
-                goalRot = rb.RotationTarget;
-                rb.HasRotationTarget = false;
-            }
-
-            var body = pb.Body;
-            if (rb.IsKinematic)
-            {
-                if (hasPos || hasRot)
-                {
-                    var current = pb.Rotation;
-                    var targetRot = hasRot ? goalRot : current;
-                    var targetCenter = (hasPos ? goalPos : pb.ObjectPosition) + Vector3.Transform(pb.CenterOfMass, targetRot);
-                    body.Velocity = ((targetCenter - pb.CenterPosition) / dt).ToJ();
-                    body.AngularVelocity = (hasRot ? JitterMath.AngularVelocity(current, targetRot, dt) : Vector3.Zero).ToJ();
-                    pb.Driven = true;
-                }
-                else if (pb.Driven)
-                {
-                    body.Velocity = JVector.Zero;
-                    body.AngularVelocity = JVector.Zero;
-                    pb.Driven = false;
-                }
-            }
-            else if (hasPos || hasRot)
-            {
-                Teleport(pb, hasPos ? goalPos : pb.ObjectPosition, hasRot ? goalRot : pb.Rotation);
-            }
-            rb.ApplyPushes(dt);
-            MarkStart(pb);
-        }
-    }
-
-    private static bool SamePose(Vector3 position, Quaternion rotation, Vector3 otherPosition, Quaternion otherRotation)
-    {
-        // Poses re-derived through a hierarchy can differ in the last bits; only a real move counts.
-        if (Vector3.DistanceSquared(position, otherPosition) > 1e-10f) return false;
-        return MathF.Abs(Quaternion.Dot(rotation, otherRotation)) >= 1f - 1e-9f;
-    }
-
-    private static void MarkStart(PhysicsBody pb)
-    {
-        var body = pb.Body;
-        pb.StartPosition = body.Position.ToV();
-        pb.StartRotation = body.Orientation.ToQ();
-        pb.VelocityBeforeStep = pb.IsStatic ? Vector3.Zero : body.Velocity.ToV();
-    }
-
-    private void PostStep(float dt)
-    {
-        SortMoving();
-        for (int i = 0; i < _Moving.Count; i++)
-        {
-            var pb = _Moving[i];
-            var body = pb.Body;
-            var rb = pb.Rigidbody!;
-            rb.LimitSpin();
-            var pos = body.Position.ToV();
-            var rot = body.Orientation.ToQ();
-            pb.StepVelocity = (pos - pb.StartPosition) / dt;
-            pb.StepAngularVelocity = JitterMath.AngularVelocity(pb.StartRotation, rot, dt);
-            // An animated body's object is its master; everything else is driven by its body.
-            if (rb.IsKinematic && rb.FollowTransform) continue;
-            var t = pb.Transform;
-            var objectPosition = pos - Vector3.Transform(pb.CenterOfMass, rot);
-            if (!SamePose(t.Position, t.Rotation, objectPosition, rot)) t.SetPositionAndRotation(objectPosition, rot);
-            RecordWritten(pb);
-        }
-    }
-
-    private static void RecordWritten(PhysicsBody pb)
-    {
-        var t = pb.Transform;
-        pb.WrittenPosition = t.Position;
-        pb.WrittenRotation = t.Rotation;
-    }
-
-    /// <summary>Parents before children, so writing a parent's pose never moves a child we already wrote.</summary>
-    private void SortMoving()
-    {
-        for (int i = 0; i < _Moving.Count; i++) _Moving[i].Depth = _Moving[i].ComputeDepth();
-        for (int i = 1; i < _Moving.Count; i++)
-        {
-            var item = _Moving[i];
-            int j = i - 1;
-            while (j >= 0 && _Moving[j].Depth > item.Depth)
-            {
-                _Moving[j + 1] = _Moving[j];
-                j--;
-            }
-            _Moving[j + 1] = item;
-        }
-    }
-
-    /// <summary>Turns the solver's contacts (pairs with a dynamic body) into touching pairs.</summary>
-    private void GatherSolverContacts()
-    {
-        for (int i = 0; i < _Moving.Count; i++)
-        {
-            var pb = _Moving[i];
-            foreach (var arbiter in pb.Body.Contacts)
-            {
-                ref var cd = ref arbiter.Handle.Data;
-                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-                if (!_Shapes.TryGetValue(cd.Key.Key1, out var s1) || !_Shapes.TryGetValue(cd.Key.Key2, out var s2)) continue;
-                var c1 = s1.Collider;
-                var c2 = s2.Collider;
-                if (c1.Shape != s1 || c2.Shape != s2) continue;
-                var body1 = arbiter.Body1;
-                var body2 = arbiter.Body2;
-                if (body1.Tag is not PhysicsBody owner1 || body2.Tag is not PhysicsBody owner2) continue;
-                var pair = _Pairs.Report(c1, c2, trigger: false);
-                if (pair == null) continue;
-
-                bool first = !pair.Touching;
-                var v1 = first ? owner1.VelocityBeforeStep : (owner1.IsStatic ? Vector3.Zero : body1.Velocity.ToV());
-                var v2 = first ? owner2.VelocityBeforeStep : (owner2.IsStatic ? Vector3.Zero : body2.Velocity.ToV());
-                // Jitter2's normal points from body 1 to body 2; ours point toward pair.A.
-                bool aOnBody1 = pair.A.Shape!.Owner.Body == body1;
-                pair.RelativeVelocity = aOnBody1 ? v2 - v1 : v1 - v2;
-                pair.Awake = body1.IsActive || body2.IsActive;
-                var p1 = body1.Position.ToV();
-                var p2 = body2.Position.ToV();
-                AddSolverContact(pair, cd.UsageMask, ContactData.MaskContact0, ref cd.Contact0, p1, p2, aOnBody1);
-                AddSolverContact(pair, cd.UsageMask, ContactData.MaskContact1, ref cd.Contact1, p1, p2, aOnBody1);
-                AddSolverContact(pair, cd.UsageMask, ContactData.MaskContact2, ref cd.Contact2, p1, p2, aOnBody1);
-                AddSolverContact(pair, cd.UsageMask, ContactData.MaskContact3, ref cd.Contact3, p1, p2, aOnBody1);
-            }
-        }
-    }
-
-    private static void AddSolverContact(ContactPair pair, uint usage, uint mask, ref ContactData.Contact contact, Vector3 body1, Vector3 body2, bool aOnBody1)
-    {
-        if ((usage & mask) == 0) return;
-        var onBody1 = body1 + contact.RelativePosition1.ToV();
-        var onBody2 = body2 + contact.RelativePosition2.ToV();
-        var n = contact.Normal.ToV();
-        float separation = Vector3.Dot(onBody2 - onBody1, n);
-        pair.AddContact((onBody1 + onBody2) * 0.5f, aOnBody1 ? -n : n, separation);
     }
 
     // ---- registration -----------------------------------------------------------------------
@@ -538,7 +293,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Teleport(Rigidbody rb)
     {
-        if (rb.Body is { } pb && !_Disposed) Teleport(pb, pb.Transform.Position, pb.Transform.Rotation);
+        if (rb.Body is { } pb && !_Disposed) PoseSync.Teleport(pb, pb.Transform.Position, pb.Transform.Rotation);
     }
 
     /// <summary>The enabled body a collider belongs to: on its object or the nearest parent.</summary>
@@ -743,14 +498,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         _Plans.Clear();
         if (pb.Rigidbody is { } rb) body.SetMassInertia(rb.Mass);
-        Teleport(pb, pos, rot);
-    }
-
-    private static void Teleport(PhysicsBody pb, Vector3 position, Quaternion rotation)
-    {
-        pb.Body.Position = (position + Vector3.Transform(pb.CenterOfMass, rotation)).ToJ();
-        pb.Body.Orientation = rotation.ToJ();
-        RecordWritten(pb);
+        PoseSync.Teleport(pb, pos, rot);
     }
 
     /// <summary>Drops solver contacts that the filter no longer allows (new ignores, layer changes).</summary>

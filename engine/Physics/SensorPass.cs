@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision;
-using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
 namespace Zubra.Engine;
@@ -41,7 +40,7 @@ internal sealed class SensorPass
             JBoundingBox.CreateMerged(in box, in endBox, out box);
 
             _Candidates.Clear();
-            var sink = new Sink(_Candidates);
+            var sink = new ProxySink(_Candidates);
             world.DynamicTree.Query(ref sink, in box);
             for (int k = 0; k < _Candidates.Count; k++)
             {
@@ -144,10 +143,5 @@ internal sealed class SensorPass
         }
         normalTowardS = -normal;
         return true;
-    }
-
-    private readonly struct Sink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 }

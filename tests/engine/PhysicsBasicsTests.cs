@@ -93,3 +93,40 @@ public class PhysicsBasicsTests
         Assert.Equal(["near"], buffer.Take(n).Select(c => c.Name));
     }
 }
+
+public class PhysicsShapeTests
+{
+    [Theory]
+    // shape, scale, ray from above at x, expected hit height (or NaN for a miss)
+    [InlineData("box", 1f, 0.4f, 0.5f)]
+    [InlineData("box", 1f, 0.6f, float.NaN)]
+    [InlineData("box", 2f, 0.9f, 1.0f)]
+    [InlineData("sphere", 1f, 0f, 0.5f)]
+    [InlineData("sphere", 3f, 0f, 1.5f)]
+    [InlineData("capsuleX", 1f, 0.9f, 0.2236f)]  // radius 0.25 × the larger cross scale 1.2, cap centre at 0.7
+    [InlineData("capsuleX", 1f, 1.1f, float.NaN)]
+    [InlineData("capsuleX", 2f, 1.5f, 0.5f)]
+    [InlineData("capsuleY", 1f, 0f, 1f)]
+    [InlineData("capsuleY", 1f, 0.3f, float.NaN)]
+    [InlineData("capsuleZ", 1f, 0.2f, 0.15f)]
+    public void Shapes_lie_along_their_axes_and_grow_with_their_objects_scale(string shape, float scale, float x, float expected)
+    {
+        using var host = TestHost.Create();
+        var go = new GameObject(shape);
+        go.Transform.LocalScale = new Vector3(scale, shape == "capsuleX" ? 1.2f : scale, scale);
+        switch (shape)
+        {
+            case "box": go.AddComponent<BoxCollider>(); break;
+            case "sphere": go.AddComponent<SphereCollider>(); break;
+            default:
+                var c = go.AddComponent<CapsuleCollider>();
+                c.Radius = 0.25f;
+                c.Height = 2f;
+                c.Direction = shape[^1] - 'X';
+                break;
+        }
+        bool hit = Physics.Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, out var info);
+        Assert.Equal(!float.IsNaN(expected), hit);
+        if (hit) Assert.Equal(expected, info.Point.Y, 2);
+    }
+}

@@ -104,6 +104,27 @@ public class PhysicsContactTests
         Assert.Equal(beside.Velocity.Y, ball.Velocity.Y, 4);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(30f)]  // faster than the zone is thick per step: caught by the sweep
+    public void An_animated_part_passing_a_trigger_enters_and_leaves_once(float speed)
+    {
+        using var host = TestHost.Create();
+        var zone = new GameObject("zone");
+        zone.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 2f, 0.1f);
+        box.IsTrigger = true;
+        var zoneLog = PhysicsFixture.Listen(zone);
+        var hand = PhysicsFixture.Ball("hand", new Vector3(0f, 0f, -0.5f), radius: 0.05f, kinematic: true);
+        hand.GameObject.AddComponent<Mover>().Velocity = new Vector3(0f, 0f, speed);
+
+        host.StepSeconds(2f / speed + 0.1f);
+
+        Assert.True(hand.Transform.Position.Z > 1f);
+        Assert.Equal(["TriggerEnter hand", "TriggerExit hand"], zoneLog.Events);
+    }
+
     [Fact]
     public void Three_colliders_of_one_body_entering_a_trigger_raise_one_enter_each()
     {
@@ -134,18 +155,20 @@ public class PhysicsContactTests
         Assert.Same(rb, body.Transform.Children[0].GameObject.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
 
-    public enum Rule { None, LayersOff, Ignored, ColliderDisabled }
+    public enum Rule { None, LayersOff, Ignored, ColliderDisabled, DetectionOff }
 
     [Theory]
     [InlineData(Rule.None, false)]
     [InlineData(Rule.LayersOff, false)]
     [InlineData(Rule.Ignored, false)]
     [InlineData(Rule.ColliderDisabled, false)]
+    [InlineData(Rule.DetectionOff, false)]
     [InlineData(Rule.None, true)]
     [InlineData(Rule.LayersOff, true)]
     [InlineData(Rule.Ignored, true)]
     [InlineData(Rule.ColliderDisabled, true)]
-    public void Layer_matrix_ignore_collision_and_disabled_colliders_keep_pairs_apart(Rule rule, bool kinematicPair)
+    [InlineData(Rule.DetectionOff, true)]
+    public void Layer_matrix_ignore_collision_disabled_colliders_and_bodies_not_detecting_keep_pairs_apart(Rule rule, bool kinematicPair)
     {
         using var host = TestHost.Create();
         Collider a, b;
@@ -170,6 +193,7 @@ public class PhysicsContactTests
             case Rule.LayersOff: Physics.SetLayerCollision(12, 9, false); break;
             case Rule.Ignored: Physics.IgnoreCollision(a, b); break;
             case Rule.ColliderDisabled: b.Enabled = false; break;
+            case Rule.DetectionOff: mover.DetectCollisions = false; break;
         }
         var logA = PhysicsFixture.Listen(a.GameObject);
         var logB = PhysicsFixture.Listen(b.GameObject);

@@ -176,4 +176,18 @@ public class KnockOutTests
         world.Host.StepSeconds(4f);
         Assert.Equal(UnitState.Dead, unit.State);
     }
+
+    [Fact]
+    public void With_no_ground_below_the_fighter_gets_up_at_the_height_it_has()
+    {
+        using var world = new FighterWorld();
+        // Far off the platform, over nothing but the death zone (a trigger, not ground).
+        var (unit, _) = world.Spawn(new Vector3(40f, 2f, 0f));
+        unit.Die(false, false);
+        // Hold the ragdoll where it is, so it lies still in the air.
+        foreach (var part in unit.Mixer.Parts) part.IsKinematic = true;
+        Assert.True(world.Host.StepUntil(() => unit.State == UnitState.Revive, 120));
+        Assert.Equal(2f, unit.Rigidbody.Position.Y, 3);
+        Assert.Equal(40f, unit.Rigidbody.Position.X, 1);
+    }
 }

@@ -2,7 +2,10 @@ using Zubra.Engine;
 
 namespace Zubra.Game;
 
-/// <summary>A spawn point of an arena: the team given to the fighter spawned here, who it is for, and which heroes it takes.</summary>
+/// <summary>
+/// A start position in an arena (its object's position and rotation) and what the line-up puts
+/// there: the team given to the fighter, how its hero is chosen, and from which gender pool.
+/// </summary>
 public sealed class UnitSpawner : Behaviour
 {
     public TeamType Team = TeamType.None;

@@ -144,4 +144,23 @@ public class TargetPickerTests
         if (tossed) Assert.InRange(others, 10, 50);
         else Assert.Equal(0, others);
     }
+
+    [Fact]
+    public void Searches_allocate_nothing()
+    {
+        using var w = new BrainWorld();
+        var me = w.Spawn<PickerBrain>(Vector3.Zero);
+        for (int i = 0; i < 12; i++) w.Bystander(new Vector3(i - 6f, 0, 2f + (i % 3)));
+        TestFighters.Ball(new Vector3(0, 0, -1));
+        me.Setup(9f, 0.5f);
+        me.RandomNearest(true);
+        me.Nearest(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            me.RandomNearest(true);
+            me.Nearest(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

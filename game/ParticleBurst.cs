@@ -96,9 +96,9 @@ public sealed class ParticleBurst : Behaviour
             var v = _Velocities[i];
             if (Loop)
             {
-                // Confetti flutters: it falls slowly and sways on the air.
-                v.X += MathF.Sin(_Age * 3f + i) * 0.6f * dt;
-                v.Z += MathF.Cos(_Age * 2.3f + i * 0.7f) * 0.6f * dt;
+                // Confetti flutters: it falls slowly and sways to and fro on the air, without drifting off.
+                v.X = MathF.Sin(_Age * 3f + i) * 0.35f;
+                v.Z = MathF.Cos(_Age * 2.3f + i * 0.7f) * 0.35f;
             }
             else
             {

@@ -120,8 +120,10 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     private Unit SpawnFighter(int total)
     {
         int n = _Spawned++;
-        var root = GameObject.Instantiate(FighterTemplates.Get(n), Vector3.Zero, Quaternion.Identity);
-        root.Name = $"Fighter {n + 1}";
+        // With the shared resources about, the brawlers are the heroes, in turn; else plain fighters.
+        var hero = ResourceAPI.Instance?.SpawnUnit((UnitName)(n % (int)UnitName.Count), Vector3.Zero, Quaternion.Identity);
+        var root = hero?.GameObject ?? GameObject.Instantiate(FighterTemplates.Get(n), Vector3.Zero, Quaternion.Identity);
+        if (hero == null) root.Name = $"Fighter {n + 1}";
 
         var unit = root.GetComponent<UnitRedirector>()!.Unit!;
         unit.GameObject.Tag = BaseUnitController.TagTarget;

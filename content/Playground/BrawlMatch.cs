@@ -23,6 +23,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     private JoystickControl? _Joystick;
     private ScreenText? _Banner;
     private int _Spawned;
+    private IReadOnlyList<BrawlStart>? _Places;
 
     public MatchPlacings Placings => _Placings;
 
@@ -71,12 +72,21 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     /// Builds the platform and the fighters into the scene being built (or the running one), with
     /// the rules holder when none exists yet. The camera orients the player's stick.
     /// </summary>
-    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera = null)
+    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera = null) => Build(bots, withPlayer, camera, null);
+
+    /// <summary>
+    /// The same brawl in a loaded arena: fighter i starts at <paramref name="places"/>[i] (the
+    /// player first) with its team, and no playground platform is built. Fighters beyond the
+    /// places are left out.
+    /// </summary>
+    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera, IReadOnlyList<BrawlStart>? places)
     {
         if (FightConfig.Instance == null) FightRulesLoader.AddFightConfig(new GameObject("Rules"));
         FightLayers.Apply(PhysicsWorld.Current);
-        PlaygroundScene.BuildArena();
+        if (places == null) PlaygroundScene.BuildArena();
+        else bots = Math.Min(bots, places.Count - (withPlayer ? 1 : 0));
         var match = new GameObject("Brawl").AddComponent<BrawlMatch>();
+        match._Places = places;
         match._Placings.WorldCamera = camera;
         int total = bots + (withPlayer ? 1 : 0);
         if (withPlayer) match.SpawnPlayer(total);
@@ -115,8 +125,17 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
         var unit = root.GetComponent<UnitRedirector>()!.Unit!;
         unit.GameObject.Tag = BaseUnitController.TagTarget;
-        var (place, yaw) = StartingPlace(n, total);
-        unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, yaw));
+        if (_Places != null)
+        {
+            var start = _Places[n];
+            unit.Transform.SetPositionAndRotation(start.Position, Rotations.Euler(0f, start.Yaw));
+            unit.Team = start.Team;
+        }
+        else
+        {
+            var (place, yaw) = StartingPlace(n, total);
+            unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, yaw));
+        }
         _Units.Add(unit);
         return unit;
     }

@@ -55,7 +55,7 @@ public static class Program
         var attackButton = new Option<bool>("--attack-button") { Description = "With --playground: attack with Space or the gamepad's south button instead of by letting go of the joystick (landscape windows)." };
         var knockoutShots = new Option<string?>("--knockout-shots")
         {
-            Description = "With --playground: stage one knock-out, save a picture of the blow, the flight, the body lying and the fighter up again into DIR, then quit.",
+            Description = "With --playground: stage one knock-out, save a picture of the blow, the flight, the body lying, getting up and standing again into DIR, then quit.",
             HelpName = "DIR",
         };
         var arena = new Option<int?>("--arena") { Description = "Developer: fight in arena N (0 to 8) with --bots computer fighters under the fight camera.", HelpName = "N" };

@@ -105,11 +105,11 @@ internal static class GloveMeshes
         var ringTurn = Quaternion.Normalize(Shapes.Along(f.Across) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
         for (int i = 0; i < 4; i++)
         {
-            var c = f.Centre + f.Along * 0.05f + f.Thumb * (0.036f - i * 0.024f);
-            parts.Add(Shapes.Ring(c, 0.02f, 0.009f, Brass, ringTurn));
+            var c = f.Centre + f.Along * 0.064f + f.Thumb * (0.036f - i * 0.024f);
+            parts.Add(Shapes.Ring(c, 0.021f, 0.009f, Brass, ringTurn));
         }
         // The grip bar across the front of the knuckles.
-        parts.Add(Shapes.Rod(f.Centre + f.Along * 0.075f + f.Thumb * 0.05f, f.Centre + f.Along * 0.075f - f.Thumb * 0.06f, 0.014f, Brass));
+        parts.Add(Shapes.Rod(f.Centre + f.Along * 0.088f + f.Thumb * 0.05f, f.Centre + f.Along * 0.088f - f.Thumb * 0.05f, 0.012f, Brass));
         return parts.ToArray();
     }
 

@@ -22,8 +22,10 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     private readonly List<Unit> _Units = new();
     private JoystickControl? _Joystick;
     private ScreenText? _Banner;
+    private ScreenText? _Marker;
     private int _Spawned;
     private IReadOnlyList<BrawlStart>? _Places;
+    private float _PlatformSize = PlaygroundScene.PlatformSize;
 
     public MatchPlacings Placings => _Placings;
 
@@ -83,12 +85,14 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     {
         if (FightConfig.Instance == null) FightRulesLoader.AddFightConfig(new GameObject("Rules"));
         FightLayers.Apply(PhysicsWorld.Current);
-        if (places == null) PlaygroundScene.BuildArena();
-        else bots = Math.Min(bots, places.Count - (withPlayer ? 1 : 0));
+        if (places != null) bots = Math.Min(bots, places.Count - (withPlayer ? 1 : 0));
+        int total = bots + (withPlayer ? 1 : 0);
+        float size = PlatformSizeFor(total);
+        if (places == null) PlaygroundScene.BuildArena(size);
         var match = new GameObject("Brawl").AddComponent<BrawlMatch>();
         match._Places = places;
         match._Placings.WorldCamera = camera;
-        int total = bots + (withPlayer ? 1 : 0);
+        match._PlatformSize = size;
         if (withPlayer) match.SpawnPlayer(total);
         for (int i = 0; i < bots; i++) match.SpawnBot(total);
         match.StartMatch();
@@ -107,12 +111,18 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         if (IFightHud.Current == this) IFightHud.Current = null;
     }
 
-    /// <summary>The starting place of fighter i of n: a ring that fills the platform, facing the middle.</summary>
-    public static (Vector3 Position, float Yaw) StartingPlace(int i, int n)
+    /// <summary>The playground's platform, grown for a crowd so that everyone has room to start.</summary>
+    public static float PlatformSizeFor(int fighters) => MathF.Max(PlaygroundScene.PlatformSize, 4f * MathF.Sqrt(fighters));
+
+    /// <summary>
+    /// The starting place of fighter i of n: a ring that grows with the crowd, facing the middle.
+    /// The first place (the player's) is on the camera's side.
+    /// </summary>
+    public static (Vector3 Position, float Yaw) StartingPlace(int i, int n, float platformSize)
     {
-        float half = PlaygroundScene.PlatformSize * 0.5f;
+        float half = platformSize * 0.5f;
         float radius = MathF.Min(half - 1.2f, 1.6f + 0.22f * n);
-        float angle = i * 360f / Math.Max(1, n);
+        float angle = 180f + i * 360f / Math.Max(1, n);
         var place = Vector3.Transform(new Vector3(0f, 0f, radius), Rotations.Euler(0f, angle));
         return (place, angle + 180f);
     }
@@ -133,7 +143,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         }
         else
         {
-            var (place, yaw) = StartingPlace(n, total);
+            var (place, yaw) = StartingPlace(n, total, _PlatformSize);
             unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, yaw));
         }
         _Units.Add(unit);
@@ -197,6 +207,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
     protected override void LateUpdate()
     {
+        UpdateMarker();
         if (!DeveloperMode.Enabled || Player == null) return;
         var state = Player.Unit.State;
         if (state == _TracedState) return;
@@ -237,6 +248,26 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     {
         yield return new WaitForSecondsRealtime(RestartDelay);
         SceneManager.LoadScene(PlaygroundScene.BuildIndex);
+    }
+
+    /// <summary>A small "you" over the player's head, so the player finds their fighter in the crowd.</summary>
+    private void UpdateMarker()
+    {
+        if (Player == null || GameHost.Current?.Headless != false) return;
+        var camera = Engine.Camera.Main;
+        if (_Marker == null)
+        {
+            _Marker = new GameObject("Player Marker").AddComponent<ScreenText>();
+            _Marker.Text = "you";
+            _Marker.Size = 24f;
+            _Marker.Align = TextAlign.Center;
+            _Marker.Color = new Color(1f, 0.93f, 0.4f);
+        }
+        var unit = Player.Unit;
+        var head = (unit.HeadBone ?? unit.Transform).Position + new Vector3(0f, 0.45f, 0f);
+        var onScreen = camera != null ? camera.WorldToScreenPoint(head) : default;
+        _Marker.Enabled = camera != null && onScreen.Z > 0f && !unit.Idle;
+        _Marker.Position = new Vector2(onScreen.X, onScreen.Y - 14f);
     }
 
     private void ShowBanner(string text)

@@ -190,7 +190,10 @@ public sealed class ArenaFightTool : Behaviour
 
     private void ShowMenuFighter(FightCamera camera)
     {
-        var root = GameObject.Instantiate(FighterTemplates.Get(0), _Level!.DefaultPos, Rotations.Euler(0f, 180f));
+        // The player's own hero when the resources are loaded (the boot scene has them), else a plain fighter.
+        var rotation = Rotations.Euler(0f, 180f);
+        var root = ResourceAPI.Instance?.SpawnUnit(FightProfile.Data.SelectedHero, _Level!.DefaultPos, rotation)?.GameObject
+            ?? GameObject.Instantiate(FighterTemplates.Get(0), _Level!.DefaultPos, rotation);
         root.Name = "Player";
         var unit = root.GetComponent<UnitRedirector>()!.Unit!;
         unit.Player = true;

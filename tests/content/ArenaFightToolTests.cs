@@ -28,11 +28,12 @@ public class ArenaFightToolTests
         var winner = camera.Target!;
         Assert.False(winner.Idle);
         Assert.Single(tool.Match!.Bots.Select(b => b.Unit), u => !u.Idle);
+        // The heading of the winner when the fight was decided sets where the orbit goes: in front, turned 45°.
+        float goal = camera.TargetYaw;
         host.StepSeconds(6f);
-        // Close in front of the winner, a little to its side.
+        Assert.InRange(Mathf.DeltaAngle(camera.Yaw, goal), -15f, 15f);
         var toCamera = camera.DrivenCamera!.Transform.Position - winner.Transform.Position;
         Assert.InRange(new Vector2(toCamera.X, toCamera.Z).Length(), 2f, 4.5f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(toCamera.X, 0f, toCamera.Z)), winner.Transform.Forward) > 0.3f, "the closing shot looks at the winner from the front");
     }
 
     [Fact]

@@ -163,6 +163,102 @@ public class ArenaPropTests
         Assert.False(Physics.GetIgnoreCollision(c, d));
     }
 
+    [Theory]
+    [InlineData(10f, 0f, 0f)]
+    [InlineData(0f, 0f, -10f)]
+    [InlineData(6f, -3f, 8f)]
+    public void TheForceFieldSendsTheBallBackRisingAtThirtyFivePointThreeDegreesAndOnePointThreeTimesAsFast(float x, float y, float z)
+    {
+        using var host = TestHost.Create();
+        var field = new GameObject("Field").AddComponent<ForceField>();
+        var v = new Vector3(x, y, z);
+
+        var back = field.ReturnVelocity(v);
+
+        Assert.Equal(v.Length() * 1.3f, back.Length(), 3);
+        var horizontal = new Vector3(back.X, 0f, back.Z);
+        Assert.Equal(35.26f, MathF.Atan2(back.Y, horizontal.Length()) * Mathf.Rad2Deg, 1);
+        Assert.Equal(-1f, Vector3.Dot(Vector3.Normalize(horizontal), Vector3.Normalize(new Vector3(x, 0f, z))), 3);
+    }
+
+    [Fact]
+    public void ABallDroppingStraightOntoTheFieldGoesStraightUpInsteadOfVanishing()
+    {
+        using var host = TestHost.Create();
+        var field = new GameObject("Field").AddComponent<ForceField>();
+        var back = field.ReturnVelocity(new Vector3(0f, -5f, 0f));
+        Assert.Equal(new Vector3(0f, 6.5f, 0f), back, new Near(1e-4f));
+    }
+
+    private static Rigidbody Ball(Vector3 position, Vector3 velocity)
+    {
+        var go = new GameObject("Ball") { Layer = LayerType.BallCollider };
+        go.Transform.Position = position;
+        go.AddComponent<SphereCollider>().Radius = 0.2f;
+        go.AddComponent<HitableEntity>().EntityType = EntityType.Ball;
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = velocity;
+        return body;
+    }
+
+    [Fact]
+    public void ABallEnteringATriggerFieldAtTenLeavesAtThirteenBackTheWayItCameClimbing()
+    {
+        using var host = TestHost.Create();
+        var field = new GameObject("Field") { Layer = LayerType.EntityForceFieldCollider };
+        field.Transform.Position = new Vector3(3f, 0.5f, 0f);
+        var box = field.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.5f, 3f, 3f);
+        field.AddComponent<ForceField>();
+        var ball = Ball(new Vector3(0f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
+        var stranger = PhysicsFixture.Ball("Not a ball", new Vector3(0f, 1.5f, 0.8f));
+        stranger.UseGravity = false;
+        stranger.Velocity = new Vector3(10f, 0f, 0f);
+
+        host.StepUntil(() => ball.Velocity.X < 0f, 60);
+
+        Assert.Equal(13f, ball.Velocity.Length(), 0.05f);
+        Assert.Equal(35.26f, MathF.Atan2(ball.Velocity.Y, -ball.Velocity.X) * Mathf.Rad2Deg, 0.5f);
+        host.StepSeconds(0.5f);
+        Assert.True(stranger.Velocity.X > 9f, "only the ball bounces off the field");
+    }
+
+    [Fact]
+    public void ASolidFieldWithItsOwnBounceTakesTheFirstContactAndIgnoresASecondDuringThePendingFrame()
+    {
+        using var host = TestHost.Create();
+        var fieldObject = new GameObject("Field") { Layer = LayerType.EntityForceFieldCollider };
+        var fieldCollider = fieldObject.AddComponent<BoxCollider>();
+        var field = fieldObject.AddComponent<ForceField>();
+        field.UseCustomBounce = true;
+        var ball = Ball(new Vector3(-1f, 0.5f, 0f), Vector3.Zero);
+        var ballCollider = ball.GetComponent<SphereCollider>()!;
+        host.Step(1);
+
+        field.OnCollisionEnter(Contact(fieldCollider, ballCollider, new Vector3(8f, 0f, 0f)));
+        Assert.True(field.Busy);
+        field.OnCollisionEnter(Contact(fieldCollider, ballCollider, new Vector3(0f, 0f, 20f)));
+        host.Step(1);
+
+        // One frame later the ball is back where it touched, leaving with the first contact's return velocity.
+        Assert.False(field.Busy);
+        Assert.Equal(new Vector3(-1f, 0.5f, 0f), ball.Position, new Near(0.02f));
+        var expected = field.ReturnVelocity(new Vector3(8f, 0f, 0f));
+        Assert.Equal(expected, ball.Velocity, new Near(0.05f));
+        host.Step(1);
+        Assert.True(ball.Position.X < -1.1f && ball.Position.Y > 0.55f, $"the ball flies back and up, is at {ball.Position}");
+    }
+
+    private static Collision Contact(Collider self, Collider other, Vector3 relativeVelocity)
+    {
+        var collision = new Collision();
+        collision.Set(self, other, relativeVelocity);
+        collision.AddContact(other.Transform.Position, Vector3.UnitX, -0.01f);
+        return collision;
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

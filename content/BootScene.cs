@@ -22,6 +22,9 @@ public static class BootScene
         GameObject.DontDestroyOnLoad(rules);
         FightRulesLoader.AddFightConfig(rules);
 
+        // The shared resources live for the whole run too: hero templates, effects, names, sounds.
+        ResourceSetup.Add();
+
         var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         camera.AddComponent<Engine.Camera>().FieldOfView = 55f;
         camera.Transform.Position = new Vector3(0f, 3.4f, -8.5f);

@@ -35,6 +35,8 @@ public sealed class PlaygroundScene : Behaviour
     {
         FightLayers.Apply(PhysicsWorld.Current);
         RenderSettings.Shadows = true;
+        // Blows show their sparks and sound when the shared resources are about.
+        if (ResourceAPI.Instance == null) ResourceSetup.Add();
 
         var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         camera.AddComponent<Engine.Camera>().FieldOfView = 50f;

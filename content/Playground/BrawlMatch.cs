@@ -24,6 +24,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     private ScreenText? _Banner;
     private ScreenText? _Marker;
     private int _Spawned;
+    private IReadOnlyList<BrawlStart>? _Places;
     private float _PlatformSize = PlaygroundScene.PlatformSize;
 
     public MatchPlacings Placings => _Placings;
@@ -73,14 +74,23 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     /// Builds the platform and the fighters into the scene being built (or the running one), with
     /// the rules holder when none exists yet. The camera orients the player's stick.
     /// </summary>
-    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera = null)
+    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera = null) => Build(bots, withPlayer, camera, null);
+
+    /// <summary>
+    /// The same brawl in a loaded arena: fighter i starts at <paramref name="places"/>[i] (the
+    /// player first) with its team, and no playground platform is built. Fighters beyond the
+    /// places are left out.
+    /// </summary>
+    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera, IReadOnlyList<BrawlStart>? places)
     {
         if (FightConfig.Instance == null) FightRulesLoader.AddFightConfig(new GameObject("Rules"));
         FightLayers.Apply(PhysicsWorld.Current);
+        if (places != null) bots = Math.Min(bots, places.Count - (withPlayer ? 1 : 0));
         int total = bots + (withPlayer ? 1 : 0);
         float size = PlatformSizeFor(total);
-        PlaygroundScene.BuildArena(size);
+        if (places == null) PlaygroundScene.BuildArena(size);
         var match = new GameObject("Brawl").AddComponent<BrawlMatch>();
+        match._Places = places;
         match._Placings.WorldCamera = camera;
         match._PlatformSize = size;
         if (withPlayer) match.SpawnPlayer(total);
@@ -94,6 +104,13 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         IFightDirector.Current = _Placings;
         IFightHud.Current = this;
     }
+
+    protected override void OnEnable() => Screen.SizeChanged += OrientationChangedHandler;
+
+    protected override void OnDisable() => Screen.SizeChanged -= OrientationChangedHandler;
+
+    // Turning the device (resizing the window) re-decides the scheme, as the HUD does.
+    private void OrientationChangedHandler() => Player?.UpdateUseAttackButton(Screen.IsLandscape);
 
     protected override void OnDestroy()
     {
@@ -127,8 +144,17 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
         var unit = root.GetComponent<UnitRedirector>()!.Unit!;
         unit.GameObject.Tag = BaseUnitController.TagTarget;
-        var (place, yaw) = StartingPlace(n, total, _PlatformSize);
-        unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, yaw));
+        if (_Places != null)
+        {
+            var start = _Places[n];
+            unit.Transform.SetPositionAndRotation(start.Position, Rotations.Euler(0f, start.Yaw));
+            unit.Team = start.Team;
+        }
+        else
+        {
+            var (place, yaw) = StartingPlace(n, total, _PlatformSize);
+            unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, yaw));
+        }
         _Units.Add(unit);
         return unit;
     }

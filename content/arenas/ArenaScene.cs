@@ -267,6 +267,8 @@ public static class ArenaScene
         camera.Presets = data.Presets.Select(p => p.Clone()).ToArray();
         camera.SlowMotionTimeScaleCurve = new AnimationCurve(data.SlowMotionTimeScaleCurve.ToArray());
         camera.SlowMotionFovCurve = new AnimationCurve(data.SlowMotionFovCurve.ToArray());
+        camera.ClosingShotDistance = data.ClosingShotDistance;
+        camera.ClosingShotHeight = data.ClosingShotHeight;
         if (arena.Shape == BoundColliderType.Circle)
         {
             camera.BoundColliderType = BoundColliderType.Circle;

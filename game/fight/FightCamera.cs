@@ -42,6 +42,11 @@ public class FightCamera : BaseCamera, IFightCamera
     /// <summary>No edge pitch (the soccer pitch has walls, not edges).</summary>
     public bool Soccer;
 
+    /// <summary>The closing shot's distance and focus height that suit this level's fighters, for <see cref="EndMode"/>.</summary>
+    public float ClosingShotDistance = 2.5f;
+
+    public float ClosingShotHeight;
+
     private Camera? _Camera;
     private Transform? _TM;
     private bool _EndMode;
@@ -68,6 +73,9 @@ public class FightCamera : BaseCamera, IFightCamera
     public FightCameraPreset Preset => _Preset;
 
     public bool InSlowMotion => _SlowMotionTimer > 0f;
+
+    /// <summary>How far the running slow motion is, 0 to 1 (0 when none runs).</summary>
+    public float SlowMotionProgress => _SlowMotionTimer > 0f ? (_SlowMotionTime - _SlowMotionTimer) / _SlowMotionTime : 0f;
 
     public bool InEndMode => _EndMode;
 

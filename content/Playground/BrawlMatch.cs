@@ -105,6 +105,13 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         IFightHud.Current = this;
     }
 
+    protected override void OnEnable() => Screen.SizeChanged += OrientationChangedHandler;
+
+    protected override void OnDisable() => Screen.SizeChanged -= OrientationChangedHandler;
+
+    // Turning the device (resizing the window) re-decides the scheme, as the HUD does.
+    private void OrientationChangedHandler() => Player?.UpdateUseAttackButton(Screen.IsLandscape);
+
     protected override void OnDestroy()
     {
         if (IFightDirector.Current == _Placings) IFightDirector.Current = null;

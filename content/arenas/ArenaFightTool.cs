@@ -68,6 +68,8 @@ public sealed class ArenaFightTool : Behaviour
             return;
         }
         if (FightConfig.Instance == null) FightRulesLoader.AddFightConfig(new GameObject("Rules"));
+        // The heroes, their sparks and sounds.
+        if (ResourceAPI.Instance == null) ResourceSetup.Add();
         _StartTime = Time.RealTime;
         if (Menu)
         {

@@ -123,6 +123,20 @@ public class HeroContentTests
     }
 
     [Fact]
+    public void Missing_or_short_glove_slots_are_reported_by_hand_and_slot()
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        var templates = HeroContent.Build(ShippedOutfits());
+        var unit = templates[0].GetComponent<UnitRedirector>()!.Unit!;
+        unit.GlovesRightGO[3] = null;
+        unit.GlovesLeftColliderGO = unit.GlovesLeftColliderGO[..5];
+        var problems = HeroContentCheck.Check(templates);
+        Assert.Contains("Male: GlovesRightGO[3] (Like) is empty", problems);
+        Assert.Contains("Male: GlovesLeftColliderGO has 5 slots, needs 6 (one per glove type)", problems);
+    }
+
+    [Fact]
     public void Piece_meshes_are_built_once_and_shared_by_every_copy()
     {
         using var data = new TempDataFolder();

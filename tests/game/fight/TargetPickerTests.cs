@@ -60,13 +60,12 @@ public class TargetPickerTests
         Assert.Same(dummy, me.Unit.Target);                        // dummies are fair game
 
         dummy.Die(false, false);
-        GameObject.Destroy(ball.GameObject);
-        w.Host.Step(1);
-        me.Setup(9f, 0.5f);
+        GameObject.Destroy(ball.GameObject);                         // still in the snapshot, but gone
+        w.Host.Frame(0f);
         me.Nearest(true);
         Assert.Same(downed, me.Unit.Target);                       // only downed left: the nearest of them
         Assert.NotSame(mate, me.Unit.Target);
-        _ = far;
+        Assert.NotSame(far, me.Unit.Target);
     }
 
     [Fact]

@@ -105,13 +105,13 @@ public sealed class ArenaFightTool : Behaviour
         if (!Ended)
         {
             // Once the player is out, watch whoever still fights.
-            if (camera.Target == PlayerUnit && PlayerUnit.Idle && Standing().FirstOrDefault() is { } other)
+            if (camera.Target == PlayerUnit && PlayerUnit.Idle && FirstStanding() is { } other)
                 camera.Target = other;
             if (Decided())
             {
                 Ended = true;
                 _EndTime = now;
-                var winner = Standing().FirstOrDefault() ?? PlayerUnit;
+                var winner = FirstStanding() ?? PlayerUnit;
                 camera.Target = winner;
                 camera.EndMode(camera.ClosingShotDistance, camera.ClosingShotHeight);
                 _Level.EndPlay();
@@ -143,22 +143,31 @@ public sealed class ArenaFightTool : Behaviour
     private bool Decided()
     {
         if (_Match!.Decided) return true;
-        TeamType? team = null;
-        int count = 0;
-        foreach (var unit in Standing())
+        Unit? first = null;
+        for (int i = -1; i < _Match.Bots.Count; i++)
         {
-            if (count++ == 0) team = unit.Team;
-            else if (unit.Team == TeamType.None || unit.Team != team) return false;
+            var unit = StandingAt(i);
+            if (unit == null) continue;
+            if (first == null) first = unit;
+            else if (unit.Team == TeamType.None || unit.Team != first.Team) return false;
         }
         return true;
     }
 
-    private IEnumerable<Unit> Standing()
+    private Unit? FirstStanding()
     {
-        if (_Match == null) yield break;
-        if (_Match.Player is { } player && (!player.Unit.Idle || player.IsVictory)) yield return player.Unit;
-        foreach (var bot in _Match.Bots)
-            if (!bot.Unit.Idle) yield return bot.Unit;
+        for (int i = -1; i < _Match!.Bots.Count; i++)
+            if (StandingAt(i) is { } unit) return unit;
+        return null;
+    }
+
+    // The player's fighter for -1, else bot i; null when that one is out (or there is no player).
+    private Unit? StandingAt(int i)
+    {
+        if (i < 0)
+            return _Match!.Player is { } player && (!player.Unit.Idle || player.IsVictory) ? player.Unit : null;
+        var bot = _Match!.Bots[i].Unit;
+        return bot.Idle ? null : bot;
     }
 
     private void Take(string file)

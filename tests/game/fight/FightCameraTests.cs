@@ -239,6 +239,30 @@ public class FightCameraTests
         Assert.Equal(2.5f, camera.Distance, 0.05f);
     }
 
+    [Fact]
+    public void AStationTurnsTheCameraAndAWideStartEasesBackToTheFollowDistance()
+    {
+        using var world = new FighterWorld();
+        var (unit, _) = world.Spawn(Vector3.Zero);
+        var station = new GameObject("Station 1");
+        station.Transform.SetPositionAndRotation(new Vector3(0f, 9f, -12f), Rotations.Euler(35f, 20f));
+        var camera = MakeCamera(c => c.Positions = [station.Transform, station.Transform]);
+        camera.Setup(unit);
+
+        camera.SetPosition(1, 15f);
+
+        Assert.Equal(new Vector3(0f, 9f, -12f), World.Transform.Position, new Near(1e-3f));
+        Assert.Equal(20f, camera.Yaw, 2);
+        Assert.Equal(15f, camera.Distance);
+        world.Host.Step(1);
+        Assert.Equal(35f, camera.Pitch, 1);
+        world.Host.StepSeconds(6f);
+        Assert.Equal(2.8f, camera.Distance, 0.1f);
+
+        camera.SetPosition(7, 0f); // no such station: nothing moves
+        Assert.Equal(20f, camera.Yaw, 2);
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -11,7 +11,8 @@ namespace Zubra.Content;
 /// teams as the spawners give them) under the arena's fight camera, with the slow motion of the
 /// player's knock-outs and the closing shot once one side is left. With <see cref="Autoplay"/> a
 /// computer brain plays the player's fighter. With <see cref="Menu"/> it shows the arena as the
-/// main menu does instead: the player's fighter idle at the menu position, facing the camera.
+/// main menu does on the first visit of a run instead: the fly-over around the arena, then the
+/// player's fighter idle at the menu position, facing the camera.
 /// </summary>
 public sealed class ArenaFightTool : Behaviour
 {
@@ -213,11 +214,32 @@ public sealed class ArenaFightTool : Behaviour
         unit.Freeze();
         PlayerUnit = unit;
         camera.Setup(unit);
-        if (ShotFolder != null) StartCoroutine(MenuShot());
+        StartCoroutine(FlyOverThenMenu(camera));
     }
 
-    private System.Collections.IEnumerator MenuShot()
+    // As on the first visit of a run: the fly-over around the arena, then the menu's view.
+    private System.Collections.IEnumerator FlyOverThenMenu(FightCamera camera)
     {
+        var level = _Level!;
+        var path = level.CameraPath;
+        if (path != null)
+        {
+            camera.ExternallyControlled = true;
+            level.PlayCamera(false);
+            bool shot = false;
+            while (path.IsPlaying)
+            {
+                if (!shot && ShotFolder != null && path.Progress >= 0.4f)
+                {
+                    shot = true;
+                    Take("flyover.png");
+                }
+                yield return null;
+            }
+            level.StopCamera();
+            camera.SetExternallyControlled(false, true);
+        }
+        if (ShotFolder == null) yield break;
         yield return new WaitForSecondsRealtime(1.5f);
         Take("menu.png");
         yield return new WaitForSecondsRealtime(0.3f);

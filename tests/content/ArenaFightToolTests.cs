@@ -44,10 +44,18 @@ public class ArenaFightToolTests
         ArenaScene.Register();
         host.LoadSceneNow(ArenaScene.FirstBuildIndex + 5);
         var tool = ArenaFightTool.Create(3, menu: true, autoplay: false, null, null);
+        var level = FightLevelAPI.Instance!;
+        host.Step(2);
+
+        // First the fly-over, with the follow camera held off; then the menu's view.
+        Assert.True(level.CameraPath!.IsPlaying);
+        Assert.True(level.WorldCamera!.ExternallyControlled);
+        Assert.True(host.StepUntil(() => !level.CameraPath.IsPlaying, 60 * 12));
         host.StepSeconds(1f);
+        Assert.False(level.WorldCamera.ExternallyControlled);
+        Assert.False(level.CameraPath.GameObject.ActiveSelf);
 
         var unit = tool.PlayerUnit!;
-        var level = FightLevelAPI.Instance!;
         Assert.True(unit.Idle);
         Assert.True(unit.Player);
         Assert.Equal(level.DefaultPos, unit.Transform.Position with { Y = level.DefaultPos.Y }, new Near(0.05f));

@@ -52,6 +52,18 @@ public sealed record AppOptions
     /// <summary>With the playground: the folder for the pictures of one staged knock-out.</summary>
     public string? KnockoutShots { get; init; }
 
+    /// <summary>Developer fight in this arena (0 to 8) instead of the menus; null for none.</summary>
+    public int? Arena { get; init; }
+
+    /// <summary>With an arena: the menu's view of it instead of a fight.</summary>
+    public bool Menu { get; init; }
+
+    /// <summary>With an arena: a computer brain plays the player's fighter.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With an arena: the folder for its pictures.</summary>
+    public string? Shots { get; init; }
+
     /// <summary>The frame after which the screenshot is saved (the last frame of the run).</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;
 }

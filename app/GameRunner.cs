@@ -62,6 +62,13 @@ public static class GameRunner
     private static void Boot(GameHost host, AppOptions options)
     {
         host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
+        if (options.Arena is int arena)
+        {
+            host.LoadSceneNow(ArenaScene.FirstBuildIndex + arena);
+            ArenaFightTool.Create(options.Bots, options.Menu, options.Autoplay, options.Shots,
+                options.Headless ? null : GameWindow.RequestScreenshot);
+            return;
+        }
         if (!options.Playground) return;
         // The knock-out pictures stage their own two stand-ins on an empty platform.
         PlaygroundScene.Bots = options.KnockoutShots != null ? 0 : options.Bots;

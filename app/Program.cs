@@ -48,14 +48,22 @@ public static class Program
         var playground = new Option<bool>("--playground") { Description = "Open the playground: your fighter and a few computer fighters brawl on a platform over a death zone." };
         var bots = new Option<int>("--bots")
         {
-            Description = "With --playground: how many computer fighters join yours (0 to 64, default 3).",
+            Description = "With --playground or --arena: how many computer fighters join yours (0 to 64, default 3; an arena has room for 7).",
             HelpName = "N",
             DefaultValueFactory = _ => 3,
         };
         var attackButton = new Option<bool>("--attack-button") { Description = "With --playground: attack with Space or the gamepad's south button instead of by letting go of the joystick (landscape windows)." };
         var knockoutShots = new Option<string?>("--knockout-shots")
         {
-            Description = "With --playground: stage one knock-out, save a picture of the blow, the flight, the body lying and the fighter up again into DIR, then quit.",
+            Description = "With --playground: stage one knock-out, save a picture of the blow, the flight, the body lying, getting up and standing again into DIR, then quit.",
+            HelpName = "DIR",
+        };
+        var arena = new Option<int?>("--arena") { Description = "Developer: fight in arena N (0 to 8) with --bots computer fighters under the fight camera.", HelpName = "N" };
+        var menu = new Option<bool>("--menu") { Description = "With --arena: show the arena as the main menu does (your fighter at the menu position) instead of a fight." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "With --arena: a computer brain plays your fighter." };
+        var shots = new Option<string?>("--shots")
+        {
+            Description = "With --arena: save pictures into DIR (the menu view, or the fight, the first slow motion and the closing shot), then quit.",
             HelpName = "DIR",
         };
         var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
@@ -89,6 +97,7 @@ public static class Program
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
             remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, playground, knockoutShots, bots, attackButton,
+            arena, menu, autoplay, shots,
         };
         root.Validators.Add(r =>
         {
@@ -96,6 +105,14 @@ public static class Program
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             if (r.GetValue(bots) is < 0 or > 64)
                 r.AddError("--bots must be between 0 and 64.");
+            if (r.GetValue(arena) is < 0 or > 8)
+                r.AddError("--arena must be from 0 to 8.");
+            if (r.GetValue(arena) != null && r.GetValue(playground))
+                r.AddError("--arena and --playground cannot be combined.");
+            if ((r.GetValue(menu) || r.GetValue(autoplay) || r.GetValue(shots) != null) && r.GetValue(arena) == null)
+                r.AddError("--menu, --autoplay and --shots go with --arena.");
+            if (r.GetValue(shots) != null && r.GetValue(headless))
+                r.AddError("--shots takes pictures; it needs a window and cannot be combined with --headless.");
             if (r.GetValue(knockoutShots) != null && (!r.GetValue(playground) || r.GetValue(headless)))
                 r.AddError("--knockout-shots needs --playground and a window.");
             if (r.GetValue(headless) && (r.GetValue(lineup) != null || r.GetValue(gloves) != null))
@@ -131,6 +148,10 @@ public static class Program
             Bots = parsed.GetValue(bots),
             AttackButton = parsed.GetValue(attackButton),
             KnockoutShots = parsed.GetValue(knockoutShots),
+            Arena = parsed.GetValue(arena),
+            Menu = parsed.GetValue(menu),
+            Autoplay = parsed.GetValue(autoplay),
+            Shots = parsed.GetValue(shots),
         }));
         return root.Parse(args).Invoke();
     }

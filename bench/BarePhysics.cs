@@ -16,8 +16,7 @@ namespace Zubra.Bench;
 /// the static colliders as static bodies, and each joint as the same Jitter constraints the engine
 /// makes for it. No game code runs: what it costs to step is the physics alone. Bodies of one
 /// fighter do not collide with each other, as in the game's layer matrix. Kinematic bodies stand
-/// still (nothing animates them here), or, with <c>allDynamic</c>, every body moves freely, as if
-/// every fighter lay knocked out at once: the physics of the same bodies with nothing held.
+/// still: nothing animates them here.
 /// </summary>
 public sealed class BarePhysics : IDisposable
 {
@@ -37,7 +36,7 @@ public sealed class BarePhysics : IDisposable
         }
     }
 
-    public BarePhysics(PhysicsWorld source, bool allDynamic = false)
+    public BarePhysics(PhysicsWorld source)
     {
         _World = new World
         {
@@ -67,9 +66,8 @@ public sealed class BarePhysics : IDisposable
             body.SetMassInertia(MathF.Max(rb.Mass, 1e-3f));
             body.Position = ToJ(rb.Position);
             body.Orientation = ToJ(rb.Rotation);
-            bool kinematic = rb.IsKinematic && !allDynamic;
-            body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            if (!kinematic)
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            if (!rb.IsKinematic)
             {
                 body.Velocity = ToJ(rb.Velocity);
                 body.AngularVelocity = ToJ(rb.AngularVelocity);

@@ -9,6 +9,7 @@ namespace Zubra.Bench;
 /// BenchmarkDotNet measures it: each iteration sets a new brawl up and plays its first frames.
 /// </summary>
 [MemoryDiagnoser]
+[ShortRunJob]
 public class FrameBenchmarks
 {
     private const int FramesPerIteration = 300;

@@ -22,8 +22,12 @@ public static class BootScene
         GameObject.DontDestroyOnLoad(rules);
         FightRulesLoader.AddFightConfig(rules);
 
-        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
-        camera.AddComponent<Engine.Camera>().FieldOfView = 55f;
+        // The shared resources live for the whole run too: hero templates, effects, names, sounds.
+        ResourceSetup.Add();
+
+        // The game's one world camera, kept through loads: each arena's fight camera moves it.
+        var camera = WorldCameraObject.Ensure();
+        camera.FieldOfView = 55f;
         camera.Transform.Position = new Vector3(0f, 3.4f, -8.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.8f, 1f));
 

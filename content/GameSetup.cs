@@ -25,6 +25,7 @@ public static class GameSetup
     public static void RegisterScenes()
     {
         SceneManager.RegisterScene(BootSceneIndex, "Boot", BootScene.Build);
+        ArenaScene.Register();
         SceneManager.RegisterScene(HeroLineupSceneIndex, "Hero Lineup", HeroLineupScene.Build);
         SceneManager.RegisterScene(GloveLineupSceneIndex, "Glove Lineup", GloveLineupScene.Build);
         SceneManager.RegisterScene(OutfitToolSceneIndex, "Outfit Tool", OutfitTool.Build);

@@ -38,6 +38,10 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Spin of each particle, in degrees per second.</summary>
     public float Spin = 360f;
 
+    // Sparks are cosmetic: they draw from their own source, so a seeded fight plays out the
+    // same whether or not anything shows its blows.
+    private static readonly Random _Random = new(0xB0057);
+
     private Vector3[] _Velocities = [];
     private Vector3[] _Axes = [];
     private Vector3[] _Scales = [];
@@ -64,7 +68,7 @@ public sealed class ParticleBurst : Behaviour
         _Age = 0f;
         for (int i = 0; i < Particles.Length; i++)
         {
-            if (Loop) Respawn(i, GameRandom.Range(-Area.Y, Area.Y));
+            if (Loop) Respawn(i, Range(-Area.Y, Area.Y));
             else Launch(i);
         }
         if (Flash != null)
@@ -92,9 +96,9 @@ public sealed class ParticleBurst : Behaviour
             var v = _Velocities[i];
             if (Loop)
             {
-                // Confetti flutters: it falls slowly and sways on the air.
-                v.X += MathF.Sin(_Age * 3f + i) * 0.6f * dt;
-                v.Z += MathF.Cos(_Age * 2.3f + i * 0.7f) * 0.6f * dt;
+                // Confetti flutters: it falls slowly and sways to and fro on the air, without drifting off.
+                v.X = MathF.Sin(_Age * 3f + i) * 0.35f;
+                v.Z = MathF.Cos(_Age * 2.3f + i * 0.7f) * 0.35f;
             }
             else
             {
@@ -119,7 +123,7 @@ public sealed class ParticleBurst : Behaviour
     {
         var direction = RandomDirection();
         if (Forwardness > 0f && direction.Z < 0f) direction.Z = -direction.Z * Forwardness + direction.Z * (1f - Forwardness);
-        _Velocities[i] = Vector3.Normalize(direction) * GameRandom.Range(MinSpeed, MaxSpeed);
+        _Velocities[i] = Vector3.Normalize(direction) * Range(MinSpeed, MaxSpeed);
         _Axes[i] = RandomDirection();
         var p = Particles[i];
         p.LocalPosition = Vector3.Zero;
@@ -129,17 +133,19 @@ public sealed class ParticleBurst : Behaviour
     private void Respawn(int i, float height)
     {
         var p = Particles[i];
-        p.LocalPosition = new Vector3(GameRandom.Range(-Area.X, Area.X), height, GameRandom.Range(-Area.Z, Area.Z));
-        _Velocities[i] = new Vector3(0f, -GameRandom.Range(MinSpeed, MaxSpeed), 0f);
+        p.LocalPosition = new Vector3(Range(-Area.X, Area.X), height, Range(-Area.Z, Area.Z));
+        _Velocities[i] = new Vector3(0f, -Range(MinSpeed, MaxSpeed), 0f);
         _Axes[i] = RandomDirection();
     }
+
+    private static float Range(float a, float b) => a + (b - a) * (float)_Random.NextDouble();
 
     private static Vector3 RandomDirection()
     {
         // Rejection sampling keeps the directions uniform over the sphere.
         for (int tries = 0; tries < 16; tries++)
         {
-            var v = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
+            var v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
             float l = v.LengthSquared();
             if (l > 0.01f && l <= 1f) return v / MathF.Sqrt(l);
         }

@@ -5,6 +5,10 @@ namespace Zubra.Game;
 /// <summary>The swing and hit sounds of the fighters, handed out at random so blows do not all sound alike.</summary>
 public sealed class SoundAPI : Behaviour
 {
+    // Which clip plays is cosmetic: it draws from its own source, so a seeded fight plays out
+    // the same with the sound on or off.
+    private static readonly Random _Random = new(0x50DA);
+
     public static SoundAPI? Instance { get; private set; }
 
     public AudioClip[] Whooshes = [];
@@ -18,7 +22,7 @@ public sealed class SoundAPI : Behaviour
     public static AudioClip? GetHit() => Pick(Instance?.Hits);
 
     private static AudioClip? Pick(AudioClip[]? clips) =>
-        clips == null || clips.Length == 0 ? null : clips[GameRandom.Range(0, clips.Length)];
+        clips == null || clips.Length == 0 ? null : clips[_Random.Next(clips.Length)];
 
     protected override void Awake() => Instance = this;
 

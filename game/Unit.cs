@@ -272,10 +272,8 @@ public partial class Unit : Entity
     public void Hit() { }
 
     /// <summary>Shows the effect of a landed blow, coloured by who struck whom.</summary>
-    internal static void SpawnHitEffect(Entity owner, Entity? target, Vector3 point)
-    {
-        _ = owner; _ = target; _ = point;
-    }
+    internal static void SpawnHitEffect(Entity owner, Entity? target, Vector3 point) =>
+        ResourceAPI.Instance?.SpawnHitEffect(owner, target, point, Quaternion.Identity);
 
     // ---- after every frame ---------------------------------------------------------------
 

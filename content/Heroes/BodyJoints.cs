@@ -16,7 +16,7 @@ internal sealed class BodyJoints
         _Bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
         // A fighter's visible body is its ragdoll: the parts follow the skeleton while it is
         // animated and fly free when knocked out, so the clothes hang on the parts.
-        var ragdoll = body.Transform.Find(RagdollName);
+        var ragdoll = body.Transform.Find(FighterTemplate.RagdollName);
         Collect(ragdoll ?? body.Transform);
         foreach (var name in HeroBones.All)
             if (!_Bones.ContainsKey(name)) throw new ArgumentException($"body {body.Name} has no bone {name}");
@@ -43,9 +43,6 @@ internal sealed class BodyJoints
         ShoulderWidth = MathF.Abs(ShoulderR.X - ShoulderL.X);
         HipWidth = MathF.Abs(HipR.X - HipL.X);
     }
-
-    /// <summary>The child holding the body parts, when the body has one.</summary>
-    public const string RagdollName = "Ragdoll";
 
     public Transform Body { get; }
 

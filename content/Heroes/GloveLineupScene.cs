@@ -17,17 +17,15 @@ internal static class GloveLineupScene
         camera.Transform.Position = new Vector3(0f, 1.7f, -5.6f);
         camera.Transform.LookAt(new Vector3(0f, 1.05f, 0f));
         new GameObject("Sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(40f, 20f);
-        var floor = new GameObject("Floor").AddComponent<MeshRenderer>();
-        floor.Mesh = MeshBuilder.Plane(20f, 10f);
-        floor.SharedMaterial = new Material("Floor", new Color(0.55f, 0.6f, 0.52f));
+        DeveloperStage.Floor(new Vector3(20f, 1f, 10f), new Color(0.55f, 0.6f, 0.52f));
 
-        var templates = HeroContent.Templates;
+        var resources = ResourceAPI.Instance ?? ResourceSetup.Add().GetComponent<ResourceAPI>()!;
         for (int level = -1; level <= 3; level++)
         {
             var position = new Vector3((level - 1) * 1.0f, 0f, 0f);
-            var fighter = HeroContent.Spawn(templates, UnitName.Boy_Shorts_2, position, Rotations.Euler(0f, 180f));
-            if (fighter == null) continue;
-            HeroContent.Equip(fighter, level);
+            var fighter = resources.SpawnUnit(UnitName.Boy_Shorts_2, position, Rotations.Euler(0f, 180f));
+            if (fighter?.Unit == null) continue;
+            fighter.Unit.SetupEquipment(-1, level);
             var label = new GameObject("Label").AddComponent<ScreenText>();
             label.Text = Captions[level + 1];
             label.Size = 18f;

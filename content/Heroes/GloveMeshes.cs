@@ -100,16 +100,22 @@ internal static class GloveMeshes
     public static MeshPart[] Knuckles(BodyJoints j, int side)
     {
         var f = Frame(j, side);
-        var parts = new List<MeshPart>();
-        // Each ring's hole runs across the fist, from the palm to the back of the hand.
+        // The hand's own axes: x to the thumb, y along the hand, z across the fist.
+        var frame = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+            f.Thumb.X, f.Thumb.Y, f.Thumb.Z, 0f,
+            f.Along.X, f.Along.Y, f.Along.Z, 0f,
+            f.Across.X, f.Across.Y, f.Across.Z, 0f,
+            0f, 0f, 0f, 1f));
+        var parts = new List<MeshPart>
+        {
+            // The striking bar over the four fingers, and the grip in the palm.
+            Shapes.Block(f.Centre + f.Along * 0.066f, new Vector3(0.115f, 0.03f, 0.085f), Brass, frame),
+            Shapes.Block(f.Centre - f.Along * 0.005f + f.Across * 0.0f, new Vector3(0.1f, 0.02f, 0.03f), Brass, frame),
+        };
+        // Four finger rings, standing proud of the bar.
         var ringTurn = Quaternion.Normalize(Shapes.Along(f.Across) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
         for (int i = 0; i < 4; i++)
-        {
-            var c = f.Centre + f.Along * 0.05f + f.Thumb * (0.036f - i * 0.024f);
-            parts.Add(Shapes.Ring(c, 0.02f, 0.009f, Brass, ringTurn));
-        }
-        // The grip bar across the front of the knuckles.
-        parts.Add(Shapes.Rod(f.Centre + f.Along * 0.075f + f.Thumb * 0.05f, f.Centre + f.Along * 0.075f - f.Thumb * 0.06f, 0.014f, Brass));
+            parts.Add(Shapes.Ring(f.Centre + f.Along * 0.072f + f.Thumb * (0.039f - i * 0.026f), 0.022f, 0.01f, Brass, ringTurn));
         return parts.ToArray();
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zubra.Engine;
 using Zubra.Game;
 
@@ -10,9 +9,6 @@ namespace Zubra.Content;
 /// </summary>
 internal static class HeroContent
 {
-    public const float MaleHeadRadius = 0.115f;
-    public const float FemaleHeadRadius = 0.108f;
-
     private static GameObject[]? _Templates;
 
     /// <summary>The male and the female template, in that order.</summary>
@@ -21,44 +17,16 @@ internal static class HeroContent
     public static GameObject[] Build(IReadOnlyList<HeroOutfit> outfits)
     {
         var problems = new List<string>();
-        var male = PreviewBody.Build(HeroTemplates.MaleTemplate, female: false);
-        HeroTemplates.Dress(male, HeroTemplates.MaleTemplate, MaleHeadRadius, outfits, problems);
-        var female = PreviewBody.Build(HeroTemplates.FemaleTemplate, female: true);
-        HeroTemplates.Dress(female, HeroTemplates.FemaleTemplate, FemaleHeadRadius, outfits, problems);
+        var male = FighterTemplate.Create(HumanoidRig.Male, FighterAnimatorController.Shared, name: HeroTemplates.MaleTemplate);
+        HeroTemplates.Dress(male, HeroTemplates.MaleTemplate, HeadRadius(HumanoidRig.Male), outfits, problems);
+        var female = FighterTemplate.Create(HumanoidRig.Female, FighterAnimatorController.Shared, name: HeroTemplates.FemaleTemplate);
+        HeroTemplates.Dress(female, HeroTemplates.FemaleTemplate, HeadRadius(HumanoidRig.Female), outfits, problems);
         GameObject[] templates = [male, female];
         problems.AddRange(HeroContentCheck.Check(templates));
         foreach (var p in problems) Log.Error(p);
         return templates;
     }
 
-    /// <summary>Shows glove level g (slot g + 2) on both hands, or the bare hands for -1.</summary>
-    public static void Equip(GameObject fighter, int gloves)
-    {
-        int shown = gloves + 2;
-        foreach (var side in new[] { HeroBones.HandLeft, HeroBones.HandRight })
-        {
-            var hand = fighter.Transform.Find(side);
-            if (hand == null) continue;
-            for (int slot = 2; slot < HeroTemplates.GloveSlots.Length; slot++)
-                hand.Find(HeroTemplates.GloveSlotPrefix + HeroTemplates.GloveSlots[slot])?.GameObject.SetActive(slot == shown);
-        }
-    }
-
-    /// <summary>A copy of the last template that knows the hero, dressed and named after it.</summary>
-    public static GameObject? Spawn(GameObject[] templates, UnitName hero, Vector3 position, Quaternion rotation)
-    {
-        GameObject? template = null;
-        foreach (var t in templates)
-            if (t.GetComponent<UnitCustomizer>()!.Contains(hero)) template = t;
-        if (template == null)
-        {
-            Log.Error($"Unit not found: {hero}");
-            return null;
-        }
-        var copy = GameObject.Instantiate(template, position, rotation);
-        copy.SetActive(true);
-        copy.GetComponent<UnitCustomizer>()!.Apply(hero);
-        copy.Name = hero.ToString();
-        return copy;
-    }
+    /// <summary>The head's round: a little under half the way from the neck to the crown.</summary>
+    private static float HeadRadius(SkeletonDefinition rig) => rig[rig.IndexOf(HumanoidRig.HeadTop)].LocalPosition.Y * 0.48f;
 }

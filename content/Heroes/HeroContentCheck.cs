@@ -48,7 +48,22 @@ internal static class HeroContentCheck
 
     private static void CheckGloves(GameObject template, List<string> problems)
     {
-        _ = template;
-        _ = problems;
+        var unit = template.GetComponent<UnitRedirector>()?.Unit;
+        if (unit == null)
+        {
+            problems.Add($"{template.Name}: no fighter body (UnitRedirector.Unit) to wear the gloves");
+            return;
+        }
+        foreach (var (name, slots) in new[]
+        {
+            (nameof(Unit.GlovesLeftGO), unit.GlovesLeftGO), (nameof(Unit.GlovesRightGO), unit.GlovesRightGO),
+            (nameof(Unit.GlovesLeftColliderGO), unit.GlovesLeftColliderGO), (nameof(Unit.GlovesRightColliderGO), unit.GlovesRightColliderGO),
+        })
+        {
+            if (slots.Length != Unit.GloveSlotCount)
+                problems.Add($"{template.Name}: {name} has {slots.Length} slots, needs {Unit.GloveSlotCount} (one per glove type)");
+            for (int i = 0; i < slots.Length; i++)
+                if (slots[i] == null) problems.Add($"{template.Name}: {name}[{i}] ({(Unit.GloveType)i}) is empty");
+        }
     }
 }

@@ -20,11 +20,9 @@ internal static class HeroLineupScene
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(45f, 25f);
 
-        var floor = new GameObject("Floor").AddComponent<MeshRenderer>();
-        floor.Mesh = MeshBuilder.Plane(40f, 20f);
-        floor.SharedMaterial = new Material("Floor", new Color(0.55f, 0.6f, 0.52f));
+        DeveloperStage.Floor(new Vector3(40f, 1f, 20f), new Color(0.55f, 0.6f, 0.52f));
 
-        var templates = HeroContent.Templates;
+        var resources = ResourceAPI.Instance ?? ResourceSetup.Add().GetComponent<ResourceAPI>()!;
         int count = (int)UnitName.Count;
         const int perRow = 7;
         for (int i = 0; i < count; i++)
@@ -34,13 +32,10 @@ internal static class HeroLineupScene
             var position = new Vector3((column - (perRow - 1) / 2f) * 1.2f, row * 0.95f, row * 1.7f);
             if (column == 0 && row > 0)
             {
-                var riser = new GameObject("Riser " + row).AddComponent<MeshRenderer>();
-                riser.Mesh = MeshBuilder.Box(new Vector3(9f, row * 0.95f, 1.7f));
-                riser.SharedMaterial = new Material("Riser", new Color(0.62f, 0.6f, 0.56f));
-                riser.Transform.Position = new Vector3(0f, row * 0.95f / 2f, row * 1.7f);
+                DeveloperStage.Block("Riser " + row, new Vector3(0f, row * 0.95f / 2f, row * 1.7f), new Vector3(9f, row * 0.95f, 1.7f), new Color(0.62f, 0.6f, 0.56f));
             }
             var hero = (UnitName)i;
-            var fighter = HeroContent.Spawn(templates, hero, position, Rotations.Euler(0f, 180f));
+            var fighter = resources.SpawnUnit(hero, position, Rotations.Euler(0f, 180f));
             if (fighter == null) continue;
 
             var label = new GameObject("Label " + hero).AddComponent<ScreenText>();

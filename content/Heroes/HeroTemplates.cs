@@ -24,12 +24,7 @@ internal static class HeroTemplates
     /// <summary>The glove meshes: always part of the look; the glove slots decide which one shows.</summary>
     public const string GlovesGroup = "Gloves";
 
-    /// <summary>Names of the glove slots under each hand (as the fighter body makes them), in slot order.</summary>
-    public const string GloveSlotPrefix = "Glove_";
 
-    public const string HandColliderSlotPrefix = "HandCollider_";
-
-    public static readonly string[] GloveSlots = ["Hand1", "Hand2", "Box", "Like", "Gantel", "Knuckles"];
 
     private static readonly Dictionary<Color, Material> _Materials = new();
 
@@ -55,9 +50,11 @@ internal static class HeroTemplates
         var pieces = new Dictionary<string, MeshRenderer>(StringComparer.Ordinal);
         foreach (var piece in wardrobe.Pieces)
             pieces[piece.Name] = Hang(piece, joints);
-        HangGloves(joints, wardrobe, pieces);
+        HangGloves(body, joints, wardrobe, pieces);
 
         var customizer = body.GetComponent<UnitCustomizer>() ?? body.AddComponent<UnitCustomizer>();
+        var redirector = body.GetComponent<UnitRedirector>();
+        if (redirector != null) redirector.Customizer = customizer;
         customizer.Initialize();
 
         foreach (var outfit in outfits)
@@ -99,25 +96,29 @@ internal static class HeroTemplates
     /// meshes sit on a child of each slot, so outfits always wear them and only the slot objects
     /// (switched by the fighter's equipment) decide which one shows.
     /// </summary>
-    private static void HangGloves(BodyJoints joints, Wardrobe wardrobe, Dictionary<string, MeshRenderer> pieces)
+    private static void HangGloves(GameObject body, BodyJoints joints, Wardrobe wardrobe, Dictionary<string, MeshRenderer> pieces)
     {
+        var unit = body.GetComponentInChildren<Unit>(includeInactive: true);
         foreach (var side in new[] { -1, 1 })
         {
             var hand = joints.Bone(HeroBones.Hand(side));
-            for (int slot = 0; slot < GloveSlots.Length; slot++)
+            for (int slot = 0; slot < FighterTemplate.GloveSlots.Length; slot++)
             {
-                var slotObject = hand.Find(GloveSlotPrefix + GloveSlots[slot])?.GameObject;
+                var slotObject = hand.Find(FighterTemplate.GloveSlotPrefix + FighterTemplate.GloveSlots[slot])?.GameObject;
                 if (slotObject == null)
                 {
-                    slotObject = new GameObject(GloveSlotPrefix + GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
+                    slotObject = new GameObject(FighterTemplate.GloveSlotPrefix + FighterTemplate.GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
                     slotObject.SetActive(slot == 0);
                 }
-                string name = $"{GloveSlots[slot]}{(side < 0 ? "L" : "R")}";
+                string name = $"{FighterTemplate.GloveSlots[slot]}{(side < 0 ? "L" : "R")}";
                 var piece = new PieceDefinition(name, HeroBones.Hand(side), GloveMeshes.ForSlot(slot, joints, side));
                 var renderer = Hang(piece, joints, slotObject.Transform);
                 wardrobe.AddToGroup(slot <= 1 ? HandsGroup : GlovesGroup, name);
                 pieces[name] = renderer;
-                HandCollider(joints, side, hand, slot);
+                var collider = HandCollider(joints, side, hand, slot);
+                if (unit == null) continue;
+                (side < 0 ? unit.GlovesLeftGO : unit.GlovesRightGO)[slot] = slotObject;
+                (side < 0 ? unit.GlovesLeftColliderGO : unit.GlovesRightColliderGO)[slot] = collider;
             }
         }
     }
@@ -127,22 +128,23 @@ internal static class HeroTemplates
     /// glove is bigger than a fist and reaches further, so its sphere is larger and further out
     /// along the hand; the bare hands keep the body's own collider.
     /// </summary>
-    private static void HandCollider(BodyJoints joints, int side, Transform hand, int slot)
+    private static GameObject HandCollider(BodyJoints joints, int side, Transform hand, int slot)
     {
-        var holder = hand.Find(HandColliderSlotPrefix + GloveSlots[slot])?.GameObject;
+        var holder = hand.Find(FighterTemplate.HandColliderSlotPrefix + FighterTemplate.GloveSlots[slot])?.GameObject;
         if (holder == null)
         {
-            holder = new GameObject(HandColliderSlotPrefix + GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
+            holder = new GameObject(FighterTemplate.HandColliderSlotPrefix + FighterTemplate.GloveSlots[slot], hand) { Layer = hand.GameObject.Layer };
             holder.SetActive(slot == 0);
         }
         var sphere = holder.GetComponent<SphereCollider>();
-        if (sphere != null && slot <= 1) return;
+        if (sphere != null && slot <= 1) return holder;
         sphere ??= holder.AddComponent<SphereCollider>();
         var along = Vector3.Normalize(joints.Wrist(side) - joints.Elbow(side));
         var localAlong = Vector3.Transform(along, Quaternion.Inverse(joints.RotationOf(HeroBones.Hand(side))));
         sphere.Radius = GloveMeshes.ColliderRadius(slot);
         // The holder may sit off the hand's origin; the centre is measured from the hand.
         sphere.Center = localAlong * GloveMeshes.ColliderReach(slot) - holder.Transform.LocalPosition;
+        return holder;
     }
 
     /// <summary>Makes the piece's object on its bone (or under a holder on that bone), with its shapes moved into the bone's space.</summary>

@@ -26,9 +26,7 @@ internal sealed class OutfitTool : Behaviour
         camera.Transform.Position = new Vector3(0f, 1.5f, -4.2f);
         camera.Transform.LookAt(new Vector3(0f, 1.0f, 0f));
         new GameObject("Sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(45f, 25f);
-        var floor = new GameObject("Floor").AddComponent<MeshRenderer>();
-        floor.Mesh = MeshBuilder.Disc(3f);
-        floor.SharedMaterial = new Material("Floor", new Color(0.55f, 0.6f, 0.52f));
+        DeveloperStage.Floor(new Vector3(6f, 1f, 6f), new Color(0.55f, 0.6f, 0.52f));
 
         var templates = HeroContent.Templates;
         var tool = new GameObject("Outfit Tool").AddComponent<OutfitTool>();

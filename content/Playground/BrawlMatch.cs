@@ -22,7 +22,10 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     private readonly List<Unit> _Units = new();
     private JoystickControl? _Joystick;
     private ScreenText? _Banner;
+    private ScreenText? _Marker;
     private int _Spawned;
+    private IReadOnlyList<BrawlStart>? _Places;
+    private float _PlatformSize = PlaygroundScene.PlatformSize;
 
     public MatchPlacings Placings => _Placings;
 
@@ -71,14 +74,25 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     /// Builds the platform and the fighters into the scene being built (or the running one), with
     /// the rules holder when none exists yet. The camera orients the player's stick.
     /// </summary>
-    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera = null)
+    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera = null) => Build(bots, withPlayer, camera, null);
+
+    /// <summary>
+    /// The same brawl in a loaded arena: fighter i starts at <paramref name="places"/>[i] (the
+    /// player first) with its team, and no playground platform is built. Fighters beyond the
+    /// places are left out.
+    /// </summary>
+    public static BrawlMatch Build(int bots, bool withPlayer, Transform? camera, IReadOnlyList<BrawlStart>? places)
     {
         if (FightConfig.Instance == null) FightRulesLoader.AddFightConfig(new GameObject("Rules"));
         FightLayers.Apply(PhysicsWorld.Current);
-        PlaygroundScene.BuildArena();
-        var match = new GameObject("Brawl").AddComponent<BrawlMatch>();
-        match._Placings.WorldCamera = camera;
+        if (places != null) bots = Math.Min(bots, places.Count - (withPlayer ? 1 : 0));
         int total = bots + (withPlayer ? 1 : 0);
+        float size = PlatformSizeFor(total);
+        if (places == null) PlaygroundScene.BuildArena(size);
+        var match = new GameObject("Brawl").AddComponent<BrawlMatch>();
+        match._Places = places;
+        match._Placings.WorldCamera = camera;
+        match._PlatformSize = size;
         if (withPlayer) match.SpawnPlayer(total);
         for (int i = 0; i < bots; i++) match.SpawnBot(total);
         match.StartMatch();
@@ -91,18 +105,31 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         IFightHud.Current = this;
     }
 
+    protected override void OnEnable() => Screen.SizeChanged += OrientationChangedHandler;
+
+    protected override void OnDisable() => Screen.SizeChanged -= OrientationChangedHandler;
+
+    // Turning the device (resizing the window) re-decides the scheme, as the HUD does.
+    private void OrientationChangedHandler() => Player?.UpdateUseAttackButton(Screen.IsLandscape);
+
     protected override void OnDestroy()
     {
         if (IFightDirector.Current == _Placings) IFightDirector.Current = null;
         if (IFightHud.Current == this) IFightHud.Current = null;
     }
 
-    /// <summary>The starting place of fighter i of n: a ring that fills the platform, facing the middle.</summary>
-    public static (Vector3 Position, float Yaw) StartingPlace(int i, int n)
+    /// <summary>The playground's platform, grown for a crowd so that everyone has room to start.</summary>
+    public static float PlatformSizeFor(int fighters) => MathF.Max(PlaygroundScene.PlatformSize, 4f * MathF.Sqrt(fighters));
+
+    /// <summary>
+    /// The starting place of fighter i of n: a ring that grows with the crowd, facing the middle.
+    /// The first place (the player's) is on the camera's side.
+    /// </summary>
+    public static (Vector3 Position, float Yaw) StartingPlace(int i, int n, float platformSize)
     {
-        float half = PlaygroundScene.PlatformSize * 0.5f;
+        float half = platformSize * 0.5f;
         float radius = MathF.Min(half - 1.2f, 1.6f + 0.22f * n);
-        float angle = i * 360f / Math.Max(1, n);
+        float angle = 180f + i * 360f / Math.Max(1, n);
         var place = Vector3.Transform(new Vector3(0f, 0f, radius), Rotations.Euler(0f, angle));
         return (place, angle + 180f);
     }
@@ -110,13 +137,24 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     private Unit SpawnFighter(int total)
     {
         int n = _Spawned++;
-        var root = GameObject.Instantiate(FighterTemplates.Get(n), Vector3.Zero, Quaternion.Identity);
-        root.Name = $"Fighter {n + 1}";
+        // With the shared resources about, the brawlers are the heroes, in turn; else plain fighters.
+        var hero = ResourceAPI.Instance?.SpawnUnit((UnitName)(n % (int)UnitName.Count), Vector3.Zero, Quaternion.Identity);
+        var root = hero?.GameObject ?? GameObject.Instantiate(FighterTemplates.Get(n), Vector3.Zero, Quaternion.Identity);
+        if (hero == null) root.Name = $"Fighter {n + 1}";
 
         var unit = root.GetComponent<UnitRedirector>()!.Unit!;
         unit.GameObject.Tag = BaseUnitController.TagTarget;
-        var (place, yaw) = StartingPlace(n, total);
-        unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, yaw));
+        if (_Places != null)
+        {
+            var start = _Places[n];
+            unit.Transform.SetPositionAndRotation(start.Position, Rotations.Euler(0f, start.Yaw));
+            unit.Team = start.Team;
+        }
+        else
+        {
+            var (place, yaw) = StartingPlace(n, total, _PlatformSize);
+            unit.Transform.SetPositionAndRotation(place, Rotations.Euler(0f, yaw));
+        }
         _Units.Add(unit);
         return unit;
     }
@@ -178,6 +216,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
     protected override void LateUpdate()
     {
+        UpdateMarker();
         if (!DeveloperMode.Enabled || Player == null) return;
         var state = Player.Unit.State;
         if (state == _TracedState) return;
@@ -218,6 +257,26 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     {
         yield return new WaitForSecondsRealtime(RestartDelay);
         SceneManager.LoadScene(PlaygroundScene.BuildIndex);
+    }
+
+    /// <summary>A small "you" over the player's head, so the player finds their fighter in the crowd.</summary>
+    private void UpdateMarker()
+    {
+        if (Player == null || GameHost.Current?.Headless != false) return;
+        var camera = Engine.Camera.Main;
+        if (_Marker == null)
+        {
+            _Marker = new GameObject("Player Marker").AddComponent<ScreenText>();
+            _Marker.Text = "you";
+            _Marker.Size = 24f;
+            _Marker.Align = TextAlign.Center;
+            _Marker.Color = new Color(1f, 0.93f, 0.4f);
+        }
+        var unit = Player.Unit;
+        var head = (unit.HeadBone ?? unit.Transform).Position + new Vector3(0f, 0.45f, 0f);
+        var onScreen = camera != null ? camera.WorldToScreenPoint(head) : default;
+        _Marker.Enabled = camera != null && onScreen.Z > 0f && !unit.Idle;
+        _Marker.Position = new Vector2(onScreen.X, onScreen.Y - 14f);
     }
 
     private void ShowBanner(string text)

@@ -6,12 +6,12 @@ namespace Zubra.Content;
 
 /// <summary>
 /// Stages one knock-out in front of the camera and asks for a picture at each moment of it: the
-/// blow landing, the body in flight, the body lying, the fighter standing again. Then it ends
+/// blow landing, the body in flight, the body lying, getting up, standing again. Then it ends
 /// the run. Used with the playground to look at how a knock-out plays.
 /// </summary>
 public sealed class KnockoutShots : Behaviour
 {
-    /// <summary>Folder the pictures go to; 1-blow.png, 2-flight.png, 3-lying.png, 4-standing.png.</summary>
+    /// <summary>Folder the pictures go to: 1-blow, 2-flight, 3-lying, 4-getting-up, 5-standing (.png).</summary>
     public string Folder = "shots";
 
     /// <summary>Called with the path of each picture wanted at the end of this frame.</summary>
@@ -74,10 +74,13 @@ public sealed class KnockoutShots : Behaviour
             case 3 when victim.State == UnitState.Dead && victim.Mixer.RootVelocity.LengthSquared() < 0.05f && now - _StageTime > 0.5f:
                 Take("3-lying.png", now);
                 break;
-            case 4 when victim.State == UnitState.Default && now - _StageTime > 0.4f:
-                Take("4-standing.png", now);
+            case 4 when victim.State == UnitState.Revive && now - _StageTime > 0.7f:
+                Take("4-getting-up.png", now);
                 break;
-            case 5 when now - _StageTime > 0.1f:
+            case 5 when victim.State == UnitState.Default && now - _StageTime > 0.4f:
+                Take("5-standing.png", now);
+                break;
+            case 6 when now - _StageTime > 0.1f:
                 GameHost.Current?.Quit();
                 break;
         }

@@ -35,6 +35,8 @@ public sealed class PlaygroundScene : Behaviour
     {
         FightLayers.Apply(PhysicsWorld.Current);
         RenderSettings.Shadows = true;
+        // Blows show their sparks and sound when the shared resources are about.
+        if (ResourceAPI.Instance == null) ResourceSetup.Add();
 
         var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         camera.AddComponent<Engine.Camera>().FieldOfView = 50f;
@@ -56,14 +58,14 @@ public sealed class PlaygroundScene : Behaviour
         new GameObject("Playground").AddComponent<PlaygroundScene>();
     }
 
-    /// <summary>The platform (top at height 0) and the death zone far below it.</summary>
-    public static void BuildArena()
+    /// <summary>The platform (top at height 0, <paramref name="size"/> metres square) and the death zone far below it.</summary>
+    public static void BuildArena(float size = PlatformSize)
     {
         var platform = new GameObject("Platform");
         platform.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        platform.AddComponent<BoxCollider>().Size = new Vector3(PlatformSize, 1f, PlatformSize);
+        platform.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
         var look = platform.AddComponent<MeshRenderer>();
-        look.Mesh = MeshBuilder.Box(new Vector3(PlatformSize, 1f, PlatformSize));
+        look.Mesh = MeshBuilder.Box(new Vector3(size, 1f, size));
         look.SharedMaterial = new Material("Platform", new Color(0.55f, 0.62f, 0.5f));
 
         var zone = new GameObject("Death Zone");

@@ -19,6 +19,8 @@ internal static class ArenaLineUpCheck
             string field = $"Spawners[{i}]";
             if (!Known<UnitSpawnerType>(s.Info, out var info))
                 problem(field + ".Info", $"\"{s.Info}\" is not one of {Names<UnitSpawnerType>()}");
+            if (!Known<TeamType>(s.Team, out _))
+                problem(field + ".Team", $"\"{s.Team}\" is not one of {Names<TeamType>()}");
             if (!Known<UnitGenderType>(s.Gender, out _))
                 problem(field + ".Gender", $"\"{s.Gender}\" is not one of {Names<UnitGenderType>()}");
             if (info == UnitSpawnerType.Player) players++;

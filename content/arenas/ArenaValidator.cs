@@ -205,6 +205,8 @@ public static class ArenaValidator
             if (!InRange(p.UnitHeight, -2f, 5f)) Problem(field + ".UnitHeight", "must be from -2 to 5 m, is " + Number(p.UnitHeight));
             if (!InRange(p.Distance, 0.5f, 100f)) Problem(field + ".Distance", "must be from 0.5 to 100 m, is " + Number(p.Distance));
         }
+        if (!InRange(camera.ClosingShotDistance, 0.5f, 50f)) Problem("ClosingShotDistance", "must be from 0.5 to 50 m, is " + Number(camera.ClosingShotDistance));
+        if (!InRange(camera.ClosingShotHeight, -2f, 5f)) Problem("ClosingShotHeight", "must be from -2 to 5 m, is " + Number(camera.ClosingShotHeight));
         // A time scale of 0 would freeze the fight for good, as the curve's last value stays in force.
         Curve(camera.SlowMotionTimeScaleCurve, "SlowMotionTimeScaleCurve", 0.01f, 2f, Problem);
         Curve(camera.SlowMotionFovCurve, "SlowMotionFovCurve", 0f, 1f, Problem);

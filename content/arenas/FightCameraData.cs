@@ -17,4 +17,10 @@ public sealed class FightCameraData
 
     /// <summary>Blend over progress 0..1 from the slow-motion field of view (0) to the normal one (1).</summary>
     public List<Keyframe> SlowMotionFovCurve = new();
+
+    /// <summary>Distance of the closing shot, metres.</summary>
+    public float ClosingShotDistance = 2.5f;
+
+    /// <summary>Height of the closing shot's focus above the winner's feet, metres.</summary>
+    public float ClosingShotHeight;
 }

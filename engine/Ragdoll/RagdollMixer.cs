@@ -42,6 +42,7 @@ public sealed class RagdollMixer : Behaviour
     private Quaternion[] _FromRotations = [];
     private Vector3[] _Blended = [];
     private Quaternion[] _BlendedRotations = [];
+    private Quaternion[] _Targets = [];
     private int[] _Order = [];
 
     public int State => _State;
@@ -71,6 +72,7 @@ public sealed class RagdollMixer : Behaviour
         _FromRotations = new Quaternion[n];
         _Blended = new Vector3[n];
         _BlendedRotations = new Quaternion[n];
+        _Targets = new Quaternion[n];
         _Order = ParentsFirst(ParentParts);
         _State = DefaultState;
         _BlendStart = -1f;
@@ -225,7 +227,30 @@ public sealed class RagdollMixer : Behaviour
             int p = ParentParts[i];
             if (p >= 0) _FromRotations[i] = Quaternion.Normalize(Quaternion.Conjugate(_FromRotations[p]) * _FromRotations[i]);
         }
+        // Start every part on the short way from where it lies; from then on each target only
+        // ever moves on continuously (see Toward).
+        for (int i = 0; i < Parts.Length; i++) _Targets[i] = _FromRotations[i];
         _BlendStart = Time.GameTime;
+    }
+
+    /// <summary>
+    /// The turn a fraction w of the way from where part i lay to its animated turn. The animated
+    /// turn is kept on the side of last frame's, and the blend does not take the shorter way
+    /// anew each frame: when the animation swings a limb across the half turn from its lying
+    /// pose, the shorter way would flip sides and the limb would jump.
+    /// </summary>
+    private Quaternion Toward(int i, Quaternion target, float w)
+    {
+        if (Quaternion.Dot(target, _Targets[i]) < 0f) target = Quaternion.Negate(target);
+        _Targets[i] = target;
+        var from = _FromRotations[i];
+        float cos = Math.Clamp(Quaternion.Dot(from, target), -1f, 1f);
+        float angle = MathF.Acos(cos);
+        float sin = MathF.Sin(angle);
+        if (sin < 1e-4f) return Quaternion.Normalize(Quaternion.Lerp(from, target, w));
+        float a = MathF.Sin((1f - w) * angle) / sin, b = MathF.Sin(w * angle) / sin;
+        return Quaternion.Normalize(new Quaternion(
+            a * from.X + b * target.X, a * from.Y + b * target.Y, a * from.Z + b * target.Z, a * from.W + b * target.W));
     }
 
     /// <summary>Part indexes with every parent before its children.</summary>
@@ -256,6 +281,7 @@ public sealed class RagdollMixer : Behaviour
     {
         var positions = _Blended;
         var rotations = _BlendedRotations;
+        float floor = float.MaxValue, lowest = float.MaxValue;
         foreach (int i in _Order)
         {
             int p = ParentParts[i];
@@ -263,17 +289,25 @@ public sealed class RagdollMixer : Behaviour
             if (p < 0)
             {
                 positions[i] = Vector3.Lerp(_FromPositions[i], bone.Position, w);
-                rotations[i] = Quaternion.Slerp(_FromRotations[i], bone.Rotation, w);
+                rotations[i] = Toward(i, bone.Rotation, w);
             }
             else
             {
                 var parentBone = Bones[p];
                 var animatedLocal = Quaternion.Conjugate(parentBone.Rotation) * bone.Rotation;
                 var offset = Vector3.Transform(bone.Position - parentBone.Position, Quaternion.Conjugate(parentBone.Rotation));
-                rotations[i] = Quaternion.Normalize(rotations[p] * Quaternion.Slerp(_FromRotations[i], animatedLocal, w));
+                rotations[i] = Quaternion.Normalize(rotations[p] * Toward(i, animatedLocal, w));
                 positions[i] = positions[p] + Vector3.Transform(offset, rotations[p]);
             }
-            Parts[i].MovePosition(positions[i]);
+            floor = MathF.Min(floor, MathF.Min(_FromPositions[i].Y, bone.Position.Y));
+            lowest = MathF.Min(lowest, positions[i].Y);
+        }
+        // Both ends of the blend rest on the ground; turning the trunk while the limbs turn can
+        // swing a foot through it in between. Lift the pose so nothing sinks below either end.
+        var lift = new Vector3(0f, MathF.Max(0f, floor - lowest), 0f);
+        for (int i = 0; i < Parts.Length; i++)
+        {
+            Parts[i].MovePosition(positions[i] + lift);
             Parts[i].MoveRotation(rotations[i]);
         }
     }

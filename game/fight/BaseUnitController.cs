@@ -97,6 +97,8 @@ public class BaseUnitController : Behaviour
         for (int i = 0; i < _Enemies.Count; i++)
         {
             var entity = _Enemies[i];
+            // A destroyed entity is gone from play, whatever the snapshot remembers.
+            if (!entity.IsAlive) continue;
             float d2 = Vector3.DistanceSquared(entity.Transform.Position, origin);
             if (d2 > _FindTargetRadius) continue;
             switch (entity.EntityType)

@@ -147,6 +147,8 @@ public class FightUnitController : BaseUnitController, IUnitExtention
         var combo = attacks[Math.Clamp(_AttackLevel - 1, 0, attacks.Count - 1)];
         _AttackPower = config.GetPower(_AttackLevel - 1, _Attack) + AttackPowerMultiplier * (_HeroConfig?.AttackPower ?? 0f);
         var unit = Unit;
+        int gloves = unit.Gloves;
+        if (gloves >= 0 && gloves < rules.BoostGlovesConfigs.Count) _AttackPower += rules.BoostGlovesConfigs[gloves].Power;
 
         if (soccerKick)
         {

@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData("--device", "Fridge")]
     [InlineData("--device-inch", "0")]
     [InlineData("--contact-sheet", "sheet.png")]
+    [InlineData("--arena", "9")]
+    [InlineData("--shots", "pictures")]
     public void BadOptionsAreRefusedWithANonZeroStatus(string option, string value)
     {
         var result = AppProcess.Run(["--headless", option, value]);
@@ -37,11 +39,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AHeadlessArenaFightRunsItsFramesCleanly()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "zubra-test-" + Guid.NewGuid().ToString("N"));
+        var result = AppProcess.Run(["--headless", "--arena", "4", "--bots", "7", "--autoplay", "--frames", "240", "--data-dir", data]);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("Arena \"Volcano\" built", result.Stdout);
+        Assert.Contains("and 7 computer fighter(s)", result.Stdout);
+    }
+
+    [Fact]
     public void HelpListsTheOptions()
     {
         var result = AppProcess.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--data-dir", "--screenshot", "--width", "--height", "--fullscreen", "--seed", "--developer", "--remote-config", "--device", "--device-inch", "--contact-sheet" })
+        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--data-dir", "--screenshot", "--width", "--height", "--fullscreen", "--seed", "--developer", "--remote-config", "--device", "--device-inch", "--contact-sheet", "--arena", "--menu", "--autoplay", "--shots" })
             Assert.Contains(option, result.Stdout);
     }
 }

@@ -94,6 +94,7 @@ public class ArenaLoaderTests
         { "Spawners[0].Info", "\"Player\"", "mixes a Player spawner" },
         { "Spawners[1].Info", "\"Randm\"", "Spawners[1].Info: \"Randm\" is not one of Random, Player" },
         { "Spawners[2].Gender", "\"1\"", "Spawners[2].Gender" },
+        { "Spawners[4].Team", "\"Three\"", "Spawners[4].Team" },
         { "DefaultPosition", "[0, 5, 0]", "DefaultPosition" },
         { "DeathZone.Top", "-0.2", "DeathZone.Top" },
         { "DeathZone.Margin", "2", "DeathZone.Margin" },

@@ -16,7 +16,7 @@ public class DeveloperScenesTests
         host.LoadSceneNow(GameSetup.HeroLineupSceneIndex);
         host.Step(2);
         var names = GameObject.FindObjectsOfType<UnitCustomizer>().Select(c => c.Name).ToList();
-        Assert.Equal(Enumerable.Range(0, (int)UnitName.Count).Select(i => ((UnitName)i).ToString()).Order(), names.Order());
+        Assert.Equal(Enumerable.Range(0, (int)UnitName.Count).Select(i => $"{(UnitName)i}_{i + 1}").Order(), names.Order());
 
         host.LoadSceneNow(GameSetup.GloveLineupSceneIndex);
         host.Step(2);

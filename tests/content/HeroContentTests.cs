@@ -15,9 +15,21 @@ public class HeroContentTests
         return outfits;
     }
 
+    /// <summary>A registry that spawns from these templates.</summary>
+    private static ResourceAPI Registry(GameObject[] templates)
+    {
+        var holder = new GameObject("Resources");
+        holder.SetActive(false);
+        var api = holder.AddComponent<ResourceAPI>();
+        api.UnitTemplates = templates.Select(t => t.GetComponent<UnitRedirector>()!).ToArray();
+        api.BotNames = "bot";
+        holder.SetActive(true);
+        return api;
+    }
+
     private static HashSet<string> Worn(GameObject[] templates, UnitName hero)
     {
-        var copy = HeroContent.Spawn(templates, hero, Vector3.Zero, Quaternion.Identity)!;
+        var copy = Registry(templates).SpawnUnit(hero, Vector3.Zero, Quaternion.Identity)!.GameObject;
         GameHost.Current!.Step(1);
         var worn = copy.GetComponent<UnitCustomizer>()!.All.Where(r => r != null).Select(r => r!.Name).ToHashSet();
         GameObject.Destroy(copy);
@@ -111,17 +123,32 @@ public class HeroContentTests
     }
 
     [Fact]
+    public void Missing_or_short_glove_slots_are_reported_by_hand_and_slot()
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        var templates = HeroContent.Build(ShippedOutfits());
+        var unit = templates[0].GetComponent<UnitRedirector>()!.Unit!;
+        unit.GlovesRightGO[3] = null;
+        unit.GlovesLeftColliderGO = unit.GlovesLeftColliderGO[..5];
+        var problems = HeroContentCheck.Check(templates);
+        Assert.Contains("Male: GlovesRightGO[3] (Like) is empty", problems);
+        Assert.Contains("Male: GlovesLeftColliderGO has 5 slots, needs 6 (one per glove type)", problems);
+    }
+
+    [Fact]
     public void Piece_meshes_are_built_once_and_shared_by_every_copy()
     {
         using var data = new TempDataFolder();
         using var host = TestHost.Create();
         var templates = HeroContent.Build(ShippedOutfits());
-        var a = HeroContent.Spawn(templates, UnitName.Boy_Smith, Vector3.Zero, Quaternion.Identity)!;
-        var b = HeroContent.Spawn(templates, UnitName.Boy_Smith, Vector3.One, Quaternion.Identity)!;
+        var api = Registry(templates);
+        var a = api.SpawnUnit(UnitName.Boy_Smith, Vector3.Zero, Quaternion.Identity)!.GameObject;
+        var b = api.SpawnUnit(UnitName.Boy_Smith, Vector3.One, Quaternion.Identity)!.GameObject;
         host.Step(1);
         var meshesA = a.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh).ToArray();
         var meshesB = b.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh).ToArray();
         Assert.Equal(meshesA, meshesB);
-        Assert.Equal("Boy_Smith", a.Name);
+        Assert.Equal("Boy_Smith_1", a.Name);
     }
 }

@@ -101,16 +101,21 @@ public class KnockOutTests
         Assert.Equal(RagdollMixer.DefaultState, unit.Mixer.State);
     }
 
-    [Fact]
-    public void Getting_up_blends_out_of_the_lying_pose_without_a_jump()
+    [Theory]
+    [InlineData(0f, 0f)] // crumples where it stood
+    [InlineData(-80f, 150f)] // face down
+    [InlineData(60f, -260f)] // on its back
+    public void Getting_up_blends_out_of_the_lying_pose_without_a_jump_and_above_the_ground(float up, float forward)
     {
         using var world = new FighterWorld();
         var (unit, _) = world.Spawn(Vector3.Zero);
         world.Settle();
-        unit.Die(false, false);
+        var chest = FighterWorld.Part(unit, UnitColliderType.Chest);
+        unit.HitAttack(null, chest, chest.Transform.Position, new Vector3(0f, up, forward), false);
         var parts = unit.Mixer.Parts;
         var last = new Vector3[parts.Length];
-        float worst = 0f;
+        float worst = 0f, lowest = float.MaxValue;
+        var worstPart = UnitColliderType.Hip;
         Assert.True(world.Host.StepUntil(() => unit.State == UnitState.Revive, 400));
         for (int i = 0; i < parts.Length; i++) last[i] = parts[i].Transform.Position;
         for (int frame = 0; frame < 60; frame++)
@@ -118,12 +123,19 @@ public class KnockOutTests
             world.Host.Step(1);
             for (int i = 0; i < parts.Length; i++)
             {
-                worst = MathF.Max(worst, Vector3.Distance(last[i], parts[i].Transform.Position));
-                last[i] = parts[i].Transform.Position;
+                var now = parts[i].Transform.Position;
+                float moved = Vector3.Distance(last[i], now);
+                if (moved > worst) (worst, worstPart) = (moved, (UnitColliderType)i);
+                lowest = MathF.Min(lowest, now.Y);
+                last[i] = now;
             }
         }
-        // A pop would move a limb a body length in one frame; getting up moves none more than a few centimetres.
-        Assert.True(worst < 0.12f, $"a part jumped {worst:0.000} m in one frame");
+        // A pop moves a limb most of its length in one frame; getting up, however quick, moves a
+        // hand or a foot a hand's breadth at most.
+        Assert.True(worst < 0.25f, $"{worstPart} jumped {worst:0.000} m in one frame");
+        // Joints (ankles, wrists) stay at the platform's top (0) or above, give or take a hand
+        // pressed flat on it (the get-up clips themselves go that deep).
+        Assert.True(lowest > -0.05f, $"a part sank to {lowest:0.000} m");
     }
 
     [Fact]
@@ -189,5 +201,24 @@ public class KnockOutTests
         Assert.True(world.Host.StepUntil(() => unit.State == UnitState.Revive, 120));
         Assert.Equal(2f, unit.Rigidbody.Position.Y, 3);
         Assert.Equal(40f, unit.Rigidbody.Position.X, 1);
+    }
+
+    [Fact]
+    public void A_fighter_knocked_out_mid_stride_falls_on_the_way_it_was_going()
+    {
+        using var world = new FighterWorld();
+        var (unit, _) = world.Spawn(new Vector3(0f, 0f, -4f));
+        world.Settle();
+        unit.SetVelocity(1f);
+        world.Host.StepSeconds(1.5f);
+        var speed = unit.Mixer.RootVelocity;
+        Assert.True(speed.Z > 0.8f, $"walks at {speed}");
+
+        unit.Die(false, false);
+        var at = unit.Mixer.RootPosition;
+        // The parts were moving with the walk; let go, they keep that speed.
+        Assert.True(unit.Mixer.RootVelocity.Z > 0.8f, $"let go at {unit.Mixer.RootVelocity}");
+        world.Host.StepSeconds(0.4f);
+        Assert.True(unit.Mixer.RootPosition.Z - at.Z > 0.25f, $"carried only {unit.Mixer.RootPosition.Z - at.Z:0.00} m");
     }
 }

@@ -54,7 +54,8 @@ public class ParticleBurstTests
         {
             var q = p.LocalPosition;
             Assert.InRange(q.Y, -burst.Area.Y - 0.1f, burst.Area.Y + 0.1f);
-            Assert.InRange(MathF.Abs(q.X), 0f, burst.Area.X + 1f);
+            Assert.InRange(MathF.Abs(q.X), 0f, burst.Area.X + 0.4f);
+            Assert.InRange(MathF.Abs(q.Z), 0f, burst.Area.Z + 0.4f);
         });
     }
 }

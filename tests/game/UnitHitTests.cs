@@ -267,4 +267,35 @@ public class UnitHitTests
         Assert.True(body.Velocity.X > 4f, $"flies at {body.Velocity}");
         Assert.False(attacker.CanHit(go));
     }
+
+    [Fact]
+    public void A_fighter_layer_object_without_a_fighter_is_named_in_the_log_and_left_alone()
+    {
+        using var data = new Zubra.Tests.Engine.TempDataFolder();
+        using var world = new FighterWorld();
+        var (attacker, brain, _) = FistSetup(world, new Vector3(-2f, 0f, 0f));
+        var stray = new GameObject("Stray Limb") { Layer = LayerType.UnitHitableCollider };
+        stray.Transform.Position = new Vector3(0f, 1.2f, 2f);
+        stray.AddComponent<SphereCollider>().Radius = 0.15f;
+        stray.AddComponent<Rigidbody>().IsKinematic = true;
+
+        SweepFist(world, attacker, stray.Transform.Position + new Vector3(-0.5f, 0f, 0f), stray.Transform.Position, 20);
+
+        Assert.Contains(data.Lines, l => l.Level == LogLevel.Error && l.Text == "Unit not found: Stray Limb");
+        Assert.DoesNotContain(brain.Calls, c => c.StartsWith("Attack"));
+        Assert.True(attacker.CanHit(stray));
+
+        // A thrown prop that meets it loses its sting and names the object too.
+        var prop = new GameObject("Rock") { Layer = LayerType.EntityHitableCollider };
+        prop.Transform.Position = stray.Transform.Position + new Vector3(0f, 0f, 0.6f);
+        prop.AddComponent<SphereCollider>().Radius = 0.1f;
+        var body = prop.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, -6f);
+        var entity = prop.AddComponent<HitableEntity>();
+        entity.RecordHit(attacker, 200f);
+        world.Host.Step(20);
+        Assert.Null(entity.Owner);
+        Assert.Contains(data.Lines, l => l.Level == LogLevel.Error && l.Text == "Stray Limb");
+    }
 }

@@ -29,4 +29,24 @@ public class BrawlScenarioTests
         Assert.True(places.Count >= 3);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void The_brains_of_a_brawl_allocate_nothing_per_frame_after_warm_up()
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create(seed: 5);
+        var match = BrawlMatch.Build(8, withPlayer: false);
+        // Bytes allocated from the end of the fixed steps to the frame systems: every per-frame hook
+        // (the brains' steering, picking and combos) and the routines.
+        long mark = 0, perFrame = 0;
+        host.AddSystem(EngineStage.FixedStep, _ => mark = GC.GetAllocatedBytesForCurrentThread());
+        host.AddSystem(EngineStage.Frame, _ => perFrame += GC.GetAllocatedBytesForCurrentThread() - mark);
+        float frame = Time.FixedStep / Time.TimeScale;
+        host.Step(300, frame);
+        int blows = match.Blows;
+        perFrame = 0;
+        host.Step(600, frame);
+        Assert.True(match.Blows > blows, "no blow landed while measuring");
+        Assert.Equal(0, perFrame);
+    }
 }

@@ -98,9 +98,10 @@ public class ProgressionTests
         // base 100 + level 0 × 10 + blow × 5, plus twice the hero's 3
         Assert.Equal(new[] { 106f, 111f, 116f }, powers);
 
+        brain.Unit.SetupEquipment(-1, 1);                           // gloves of the second tier add their power
         brain.Prepair();
         brain.Perform();
-        Assert.Equal(100f + 10f + 6f, brain.AttackPower);          // the next combo is level 2
+        Assert.Equal(100f + 10f + 6f + 14f, brain.AttackPower);    // the next combo is level 2
         Assert.Equal(1, brain.AttackIndex);
         Assert.True(brain.Perform(kick: true));                     // a kick leaves the combo where it was
         Assert.Equal(1, brain.AttackIndex);

@@ -60,13 +60,12 @@ public class TargetPickerTests
         Assert.Same(dummy, me.Unit.Target);                        // dummies are fair game
 
         dummy.Die(false, false);
-        GameObject.Destroy(ball.GameObject);
-        w.Host.Step(1);
-        me.Setup(9f, 0.5f);
+        GameObject.Destroy(ball.GameObject);                         // still in the snapshot, but gone
+        w.Host.Frame(0f);
         me.Nearest(true);
         Assert.Same(downed, me.Unit.Target);                       // only downed left: the nearest of them
         Assert.NotSame(mate, me.Unit.Target);
-        _ = far;
+        Assert.NotSame(far, me.Unit.Target);
     }
 
     [Fact]
@@ -143,5 +142,24 @@ public class TargetPickerTests
         }
         if (tossed) Assert.InRange(others, 10, 50);
         else Assert.Equal(0, others);
+    }
+
+    [Fact]
+    public void Searches_allocate_nothing()
+    {
+        using var w = new BrainWorld();
+        var me = w.Spawn<PickerBrain>(Vector3.Zero);
+        for (int i = 0; i < 12; i++) w.Bystander(new Vector3(i - 6f, 0, 2f + (i % 3)));
+        TestFighters.Ball(new Vector3(0, 0, -1));
+        me.Setup(9f, 0.5f);
+        me.RandomNearest(true);
+        me.Nearest(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            me.RandomNearest(true);
+            me.Nearest(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Zubra.Engine;
+
+namespace Zubra.Game;
+
+/// <summary>
+/// The registry of object templates: spawns fighters dressed as a hero, hit and force-field
+/// effects, holds the victory confetti and hands out names for computer fighters. Lives in
+/// the boot scene for the whole run. At creation it also sets the frame rate and starts the
+/// sound and haptics switches.
+/// </summary>
+public sealed class ResourceAPI : Behaviour
+{
+    public const int TargetFrameRate = 60;
+
+    /// <summary>The screen density the UI's pixel sizes were made for.</summary>
+    public const float ReferenceDpi = 160f;
+
+    public static ResourceAPI? Instance { get; private set; }
+
+    public GameObject? EffectTemplateBlue;
+    public GameObject? EffectTemplateRed;
+    public GameObject? EffectTemplateWhite;
+    public GameObject? ForceFieldBlue;
+    public GameObject? Confetti;
+
+    public UnitRedirector[] UnitTemplates = [];
+
+    /// <summary>Names for computer fighters, one per line.</summary>
+    public string BotNames = "";
+
+    /// <summary>A second list of lines, read but not used to build names.</summary>
+    public string BotSuffix = "";
+
+    private List<UnitRedirector> _Units = new();
+    private string[] _BotNames = [];
+    private string[] _BotSuffix = [];
+
+    /// <summary>Fighters spawned since the registry was made (spawn order); only counted, for names.</summary>
+    public IReadOnlyList<UnitRedirector> Units => _Units;
+
+    public IReadOnlyList<string> BotNameLines => _BotNames;
+
+    public IReadOnlyList<string> BotSuffixLines => _BotSuffix;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Application.TargetFrameRate = TargetFrameRate;
+        GameOptions.Initialize();
+        Haptics.Initialize();
+        _Units = new List<UnitRedirector>();
+        _BotNames = BotNames.Split('\n');
+        _BotSuffix = BotSuffix.Split('\n');
+    }
+
+    protected override void Start()
+    {
+        // None of these may show by itself: they are copied, or shown when a match is won.
+        EffectTemplateBlue?.SetActive(false);
+        EffectTemplateRed?.SetActive(false);
+        EffectTemplateWhite?.SetActive(false);
+        ForceFieldBlue?.SetActive(false);
+        Confetti?.SetActive(false);
+        Application.PixelDragThreshold = ScaledDragThreshold(Application.PixelDragThreshold, Screen.Dpi);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>A drag threshold in pixels grown with the screen's density, so a drag is as far for the thumb everywhere.</summary>
+    public static int ScaledDragThreshold(int threshold, float dpi) =>
+        Math.Max(threshold, (int)(dpi * threshold / ReferenceDpi));
+
+    /// <summary>A new fighter dressed as the hero, or none (after a log line) when no template knows the hero.</summary>
+    public UnitRedirector? SpawnUnit(UnitName unitName, Vector3 position, Quaternion rotation)
+    {
+        UnitRedirector? template = null;
+        foreach (var candidate in UnitTemplates)
+            if (candidate != null && candidate.Customizer != null && candidate.Customizer.Contains(unitName)) template = candidate;
+        if (template == null)
+        {
+            Log.Error($"Unit not found: {unitName}");
+            return null;
+        }
+        var copy = GameObject.Instantiate(template.GameObject, position, rotation);
+        copy.SetActive(true);
+        var redirector = copy.GetComponent<UnitRedirector>()!;
+        _Units.Add(redirector);
+        redirector.Customizer?.Apply(unitName);
+        copy.Name = $"{unitName}_{_Units.Count}";
+        return redirector;
+    }
+
+    /// <summary>Sparks where a blow landed: blue for the player's blow, red for a blow on the player, white otherwise.</summary>
+    public void SpawnHitEffect(Entity? owner, Entity? target, Vector3 point, Quaternion rot)
+    {
+        if (owner != null && owner.Player)
+        {
+            Show(EffectTemplateBlue, point, rot);
+            Haptics.Impact(HapticImpact.Medium);
+        }
+        else if (target != null && target.Player)
+        {
+            Show(EffectTemplateRed, point, rot);
+            Haptics.Impact(HapticImpact.Heavy);
+        }
+        else
+        {
+            Show(EffectTemplateWhite, point, rot);
+        }
+    }
+
+    /// <summary>The blue flash where the ball meets a force field.</summary>
+    public void SpawnForceField(Vector3 point, Quaternion rot) => Show(ForceFieldBlue, point, rot);
+
+    /// <summary>A random computer fighter name with its first letter in capitals.</summary>
+    public string GetBotName()
+    {
+        if (_BotNames.Length == 0) return "Bot";
+        int start = GameRandom.Range(0, _BotNames.Length);
+        // An empty line has no letter to capitalise; take the next name instead of showing none.
+        for (int i = 0; i < _BotNames.Length; i++)
+        {
+            var name = _BotNames[(start + i) % _BotNames.Length].TrimEnd('\r');
+            if (name.Length > 0) return char.ToUpperInvariant(name[0]) + name[1..];
+        }
+        return "Bot";
+    }
+
+    private static void Show(GameObject? template, Vector3 point, Quaternion rot)
+    {
+        if (template == null) return;
+        var copy = GameObject.Instantiate(template, point, rot);
+        copy.SetActive(true);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Zubra.Content;
+using Zubra.Engine;
+using Zubra.Game;
+using Zubra.Game.Fight;
+using Zubra.Tests.Engine;
+using Zubra.Tests.Game;
+
+namespace Zubra.Tests.Content;
+
+public class ArenaDeathZoneTests
+{
+    public static TheoryData<int> Arenas => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    // The point where a ray from the middle in this direction leaves the platform.
+    private static Vector3 Edge(ArenaData arena, Vector3 dir)
+    {
+        if (arena.Shape == BoundColliderType.Circle) return dir * arena.Radius;
+        var (hx, hz) = ArenaScene.HalfExtent(arena);
+        float t = MathF.Min(MathF.Abs(dir.X) > 1e-4f ? hx / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Z) > 1e-4f ? hz / MathF.Abs(dir.Z) : float.MaxValue);
+        return dir * t;
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void AFighterKnockedOffAnySideOrCornerIsOutOnceAndThenTakenOffTheScene(int index)
+    {
+        using var host = TestHost.Create();
+        FightLayers.Apply(PhysicsWorld.Current);
+        var arena = ArenaLoader.LoadArena(index);
+        ArenaScene.Build(arena, ArenaLoader.LoadCamera());
+
+        var fighters = new List<(Unit Unit, RecordingBrain Brain, Vector3 Out)>();
+        for (int k = 0; k < 8; k++)
+        {
+            var dir = Rotations.Rotate(Rotations.Euler(0f, k * 45f), Rotations.Forward);
+            var at = Edge(arena, dir) - dir * 0.8f;
+            var root = GameObject.Instantiate(FighterTemplates.Get(0), at, Rotations.Euler(0f, k * 45f + 180f));
+            root.Name = $"Fighter {k * 45}°";
+            var unit = root.GetComponent<UnitRedirector>()!.Unit!;
+            var brain = root.AddComponent<RecordingBrain>();
+            brain.Unit = unit;
+            unit.Extention = brain;
+            unit.Initialize();
+            fighters.Add((unit, brain, dir));
+        }
+        host.Step(20);
+        Assert.All(fighters, f => Assert.Equal(0, f.Brain.Count("OnKilled")));
+
+        foreach (var (unit, _, dir) in fighters)
+        {
+            var part = FighterWorld.Part(unit, UnitColliderType.Stomach);
+            unit.HitAttack(null, part, part.Position, dir * 350f + Vector3.UnitY * 60f, false);
+        }
+
+        Assert.True(host.StepUntil(() => fighters.All(f => f.Brain.Count("OnKilled") > 0), 60 * 8),
+            "not out: " + string.Join(", ", fighters.Where(f => f.Brain.Count("OnKilled") == 0).Select(f => $"{f.Unit.GameObject.Root.Name} at {f.Unit.Mixer.Parts[0].Position}")));
+        Assert.True(host.StepUntil(() => fighters.All(f => !f.Unit.GameObject.Root.ActiveSelf), 60 * 8),
+            "still on the scene: " + string.Join(", ", fighters.Where(f => f.Unit.GameObject.Root.ActiveSelf).Select(f => f.Unit.GameObject.Root.Name)));
+        Assert.All(fighters, f => Assert.Equal(1, f.Brain.Count("OnKilled")));
+    }
+}

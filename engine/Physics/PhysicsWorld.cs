@@ -192,6 +192,7 @@ public sealed class PhysicsWorld : IDisposable
         DropLeaving();
         Prepare();
         _World.SubstepCount = _Substeps;
+        for (int i = 0; i < _Joints.Count; i++) _Joints[i].UpdateActive();
         PoseSync.Before(_Bodies, dt);
         _World.Step(dt, MultiThreaded);
         PoseSync.After(_Moving, dt);

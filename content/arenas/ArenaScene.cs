@@ -31,7 +31,7 @@ public static class ArenaScene
 
     public static void Register()
     {
-        for (int i = 0; i < ArenaLoader.ArenaCount; i++)
+        for (int i = 0; i < FightGameOptions.ArenaCount; i++)
         {
             int index = i;
             SceneManager.RegisterScene(FirstBuildIndex + index, "Arena " + index, _ => Build(ArenaLoader.LoadArena(index), CameraData));

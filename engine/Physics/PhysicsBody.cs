@@ -69,8 +69,6 @@ internal sealed class PhysicsBody
 
     public Quaternion Rotation => Body.Orientation.ToQ();
 
-    public bool IsAwake => Body.IsActive;
-
     public Vector3 ObjectPosition => Body.Position.ToV() - Vector3.Transform(CenterOfMass, Body.Orientation.ToQ());
 
     public int ComputeDepth()

@@ -216,7 +216,7 @@ internal sealed partial class Wardrobe
         {
             float waistY = J.Pelvis.Y + 0.1f;
             Piece("Skirt", "Skirt", HeroBones.Hip,
-                Shapes.Frustum(new Vector3(0f, kneeY + 0.04f, J.Pelvis.Z), new Vector3(0f, waistY, J.Pelvis.Z), _HipW + 0.06f, _HipW + 0.01f, null, new Vector2(1f, 0.8f)));
+                Shapes.Frustum(new Vector3(0f, kneeY + 0.06f, J.Pelvis.Z), new Vector3(0f, waistY, J.Pelvis.Z), _HipW + 0.025f, _HipW + 0.02f, null, new Vector2(1f, 0.8f)));
             Piece("DressSkirt", "DressSkirt", HeroBones.Hip,
                 Shapes.Frustum(new Vector3(0f, kneeY - 0.02f, J.Pelvis.Z), new Vector3(0f, waistY, J.Pelvis.Z), _HipW + 0.22f, _HipW + 0.02f, null, new Vector2(1f, 0.85f)));
             Piece("Bodice", "Bodice", HeroBones.Chest, ChestShape(0.012f, null, 0.1f));

@@ -78,7 +78,7 @@ public sealed class ArenaFightTool : Behaviour
             return;
         }
 
-        var places = StartingPlaces(_Level.Spawners);
+        var places = StartingPlaces(_Level.Spawners, out var kinds);
         if (places.Count == 0)
         {
             Log.Error("Arena fight tool: the arena has no spawner for the player");
@@ -89,6 +89,14 @@ public sealed class ArenaFightTool : Behaviour
             ? BrawlMatch.Build(Bots + 1, false, camera.DrivenCamera?.Transform, places)
             : BrawlMatch.Build(Bots, true, camera.DrivenCamera?.Transform, places);
         PlayerUnit = Autoplay ? _Match.Bots[0].Unit : _Match.Player!.Unit;
+        // A neutral fighter waits, idle, until a blow wins it over to the striker's side.
+        int first = Autoplay ? 0 : 1;
+        for (int i = 0; i < _Match.Bots.Count; i++)
+        {
+            if (kinds[first + i] != UnitSpawnerType.NeutralConvertable) continue;
+            _Match.Bots[i].Unit.Convertable = true;
+            _Match.Bots[i].Unit.Idle = true;
+        }
         PlayerUnit.Player = true;
         PlayerUnit.GameObject.Root.Name = "Player";
 
@@ -179,19 +187,22 @@ public sealed class ArenaFightTool : Behaviour
     }
 
     // The player on a spawner it may take (as the line-up picks it), then the others in random order.
-    private static List<BrawlStart> StartingPlaces(UnitSpawner[] spawners)
+    private static List<BrawlStart> StartingPlaces(UnitSpawner[] spawners, out List<UnitSpawnerType> kinds)
     {
         var places = new List<BrawlStart>();
+        kinds = new List<UnitSpawnerType>();
         var candidates = Enumerable.Range(0, spawners.Length)
             .Where(i => spawners[i].Info is UnitSpawnerType.Random or UnitSpawnerType.Player).ToList();
         if (candidates.Count == 0) return places;
         int player = candidates[GameRandom.Range(0, candidates.Count)];
         var others = Enumerable.Range(0, spawners.Length).Where(i => i != player).ToList();
         places.Add(Place(spawners[player]));
+        kinds.Add(spawners[player].Info);
         while (others.Count > 0)
         {
             int k = GameRandom.Range(0, others.Count);
             places.Add(Place(spawners[others[k]]));
+            kinds.Add(spawners[others[k]].Info);
             others.RemoveAt(k);
         }
         return places;

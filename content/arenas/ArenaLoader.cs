@@ -12,8 +12,6 @@ namespace Zubra.Content;
 /// </summary>
 public static class ArenaLoader
 {
-    public const int ArenaCount = 9;
-
     public const string CameraFileName = "fight_camera.json";
 
     /// <summary>Folder of the shipped data: data/ beside the executable.</summary>

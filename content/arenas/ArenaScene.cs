@@ -31,7 +31,7 @@ public static class ArenaScene
 
     public static void Register()
     {
-        for (int i = 0; i < ArenaLoader.ArenaCount; i++)
+        for (int i = 0; i < FightGameOptions.ArenaCount; i++)
         {
             int index = i;
             SceneManager.RegisterScene(FirstBuildIndex + index, "Arena " + index, _ => Build(ArenaLoader.LoadArena(index), CameraData));
@@ -46,7 +46,7 @@ public static class ArenaScene
         physics.SetLayerCollision(HazardLayer, LayerType.UnitCapsuleCollider, false);
         ApplyLook(arena);
 
-        var platform = BuildPlatform(arena, out var platformCollider);
+        BuildPlatform(arena, out var platformCollider);
         BuildGround(arena);
         BuildZone("Death Zone", arena, arena.DeathZone).AddComponent<DeathTrigger>();
         BuildZone("Remove Zone", arena, arena.RemoveZone).AddComponent<RemoveTrigger>();
@@ -86,7 +86,7 @@ public static class ArenaScene
         level.PathSkipTime = arena.FlyOver.SkipTime;
         level.Entities = hazards.Count > 0 ? hazards.ToArray() : null;
         level.DefaultPosTM = defaultPos.Transform;
-        Log.Info($"Arena \"{arena.Name}\" built: {spawners.Length} spawners, {hazards.Count} hazard(s), platform {platform.Name}");
+        Log.Info($"Arena \"{arena.Name}\" built: {spawners.Length} spawners, {hazards.Count} hazard(s)");
         return level;
     }
 
@@ -105,7 +105,7 @@ public static class ArenaScene
         sun.Transform.Rotation = Rotations.Euler(arena.Light.Pitch, arena.Light.Yaw);
     }
 
-    private static GameObject BuildPlatform(ArenaData arena, out BoxCollider? box)
+    private static void BuildPlatform(ArenaData arena, out BoxCollider? box)
     {
         var go = new GameObject("Platform");
         go.Transform.Position = new Vector3(0f, -arena.Thickness * 0.5f, 0f);
@@ -132,7 +132,6 @@ public static class ArenaScene
                 new MeshPart(MeshBuilder.Plane(arena.Size.X - 2f * rim, arena.Size.Y - 2f * rim), new Vector3(0f, arena.Thickness * 0.5f + 0.004f, 0f), Quaternion.Identity, Vector3.One, top));
         }
         Render(go, mesh, Color.White);
-        return go;
     }
 
     private static void BuildGround(ArenaData arena)

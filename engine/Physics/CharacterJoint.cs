@@ -48,6 +48,13 @@ public sealed class CharacterJoint : Joint
         _Twist.Initialize(a, a, AngularLimit.FromDegree(MathF.Min(_LowTwistLimit, _HighTwistLimit), MathF.Max(_LowTwistLimit, _HighTwistLimit)));
     }
 
+    internal override void SetEnabled(bool enabled)
+    {
+        if (_Socket is { IsValid: true }) _Socket.IsEnabled = enabled;
+        if (_Cone is { IsValid: true }) _Cone.IsEnabled = enabled;
+        if (_Twist is { IsValid: true }) _Twist.IsEnabled = enabled;
+    }
+
     internal override void RemoveConstraints(JWorld world)
     {
         RemoveIfValid(world, _Twist);

@@ -35,7 +35,7 @@ public abstract class Collider : Behaviour
     public Vector3 Center
     {
         get => _Center;
-        set { if (_Center != value) { _Center = value; Changed(); } }
+        set { if (_Center != value && JitterMath.IsFinite(value)) { _Center = value; Changed(); } }
     }
 
     /// <summary>Friction against other surfaces (0 slides freely). A body uses its first collider's value.</summary>

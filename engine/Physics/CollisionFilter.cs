@@ -91,6 +91,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return false;
         if (a.Collider.IsTrigger || b.Collider.IsTrigger) return false;
+        // Jitter2 makes no contact unless one side is dynamic; saying so here spares its narrow
+        // phase the animated limbs brushing past each other.
+        if (!a.Owner.IsDynamic && !b.Owner.IsDynamic) return false;
         return MayTouch(a, b);
     }
 

@@ -67,6 +67,7 @@ internal sealed class ContactPairs
     /// <summary>Raises the callbacks of this step and drops the pairs that ended.</summary>
     public void Dispatch()
     {
+        SortByKey();
         Dispatching = true;
         try
         {
@@ -222,6 +223,26 @@ internal sealed class ContactPairs
     private static bool Listens(Collider c) => c.GameObject.ActiveInHierarchy && !PhysicsWorld.GoingAway(c);
 
     private static bool Active(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
+
+    /// <summary>
+    /// Callbacks go out in the order of the pairs' collider ids, never in the order the solver's
+    /// hash sets happen to hold them, so a replayed fight plays out the same. The list is nearly
+    /// sorted from the last step, so this costs little.
+    /// </summary>
+    private void SortByKey()
+    {
+        for (int i = 1; i < _Pairs.Count; i++)
+        {
+            var item = _Pairs[i];
+            int j = i - 1;
+            while (j >= 0 && _Pairs[j].Key > item.Key)
+            {
+                _Pairs[j + 1] = _Pairs[j];
+                j--;
+            }
+            _Pairs[j + 1] = item;
+        }
+    }
 
     private void Compact()
     {

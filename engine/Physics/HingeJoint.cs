@@ -33,6 +33,13 @@ public sealed class HingeJoint : Joint
         _Hinge = new JHinge(world, body1, body2, anchor.ToJ(), axis.ToJ(), limit, JointDrive.None);
     }
 
+    internal override void SetEnabled(bool enabled)
+    {
+        if (_Hinge == null) return;
+        foreach (var constraint in _Hinge.Constraints)
+            if (constraint.IsValid) constraint.IsEnabled = enabled;
+    }
+
     internal override void RemoveConstraints(JWorld world)
     {
         if (_Hinge == null) return;

@@ -19,6 +19,7 @@ public abstract class Joint : Behaviour
     private Rigidbody? _JoinedOwn;
     private Rigidbody? _JoinedOther;
     private Vector3 _ConnectedAnchor;
+    private bool _Active = true;
 
     internal PhysicsWorld? World;
     internal bool Registered;
@@ -94,6 +95,7 @@ public abstract class Joint : Behaviour
         axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitX;
         // The connected body is body 1 (the parent of a limb), ours body 2.
         CreateConstraints(world, connected, body, anchor, axis);
+        _Active = true;
         Built = true;
         BuiltBody = body;
         BuiltConnected = connected;
@@ -123,7 +125,22 @@ public abstract class Joint : Behaviour
         ClearConstraints();
     }
 
+    /// <summary>
+    /// A joint between two bodies that physics does not move (an animated limb on an animated
+    /// trunk) has nothing to do; switched off, the solver skips it until one side turns dynamic.
+    /// </summary>
+    internal void UpdateActive()
+    {
+        if (!Built || BuiltBody == null || BuiltConnected == null) return;
+        bool needed = BuiltBody.MotionType == Jitter2.Dynamics.MotionType.Dynamic || BuiltConnected.MotionType == Jitter2.Dynamics.MotionType.Dynamic;
+        if (needed == _Active) return;
+        _Active = needed;
+        SetEnabled(needed);
+    }
+
     internal abstract void CreateConstraints(JWorld world, JBody body1, JBody body2, Vector3 anchor, Vector3 axis);
+
+    internal abstract void SetEnabled(bool enabled);
 
     internal abstract void RemoveConstraints(JWorld world);
 

@@ -62,6 +62,9 @@ internal sealed class PhysicsBody
 
     public bool Removed;
 
+    /// <summary>A broken pose was reported once; quiet until it mends.</summary>
+    public bool PoseWarned;
+
     public Vector3 CenterPosition => Body.Position.ToV();
 
     public Quaternion Rotation => Body.Orientation.ToQ();

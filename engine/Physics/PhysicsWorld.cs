@@ -102,6 +102,18 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Step on Jitter2's worker threads. Off by default: one thread is deterministic and allocation-free.</summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>
+    /// The same inputs give the same fight in every run of the program (Jitter2's deterministic
+    /// solve; on one thread it costs nothing measurable here). Off (Jitter2's default), some of
+    /// the solver's work is ordered by hash codes that differ from process to process, so a
+    /// chaotic scene (a tumbling ragdoll) ends differently from one run to the next.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => _World.SolveMode == Jitter2.SolveMode.Deterministic;
+        set => _World.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+    }
+
     /// <summary>Bodies at rest fall asleep and cost nothing until something wakes them.</summary>
     public bool AllowSleeping
     {
@@ -180,6 +192,7 @@ public sealed class PhysicsWorld : IDisposable
         DropLeaving();
         Prepare();
         _World.SubstepCount = _Substeps;
+        for (int i = 0; i < _Joints.Count; i++) _Joints[i].UpdateActive();
         PoseSync.Before(_Bodies, dt);
         _World.Step(dt, MultiThreaded);
         PoseSync.After(_Moving, dt);
@@ -326,13 +339,18 @@ public sealed class PhysicsWorld : IDisposable
             if (c.Registered) Attach(c);
         }
         _DirtyColliders.Clear();
+        int waiting = 0;
         for (int i = 0; i < _Rebuild.Count; i++)
         {
             var pb = _Rebuild[i];
             pb.ShapesDirty = false;
-            if (!pb.Removed) Rebuild(pb);
+            if (pb.Removed || Rebuild(pb)) continue;
+            // Its object has no usable pose yet: try again before the next step.
+            pb.ShapesDirty = true;
+            _Rebuild[waiting++] = pb;
+            _Structural = true;
         }
-        _Rebuild.Clear();
+        _Rebuild.RemoveRange(waiting, _Rebuild.Count - waiting);
         for (int i = 0; i < _Joints.Count; i++)
             if (!_Joints[i].Built) TryBuild(_Joints[i]);
         if (_FilterChanged)
@@ -441,9 +459,20 @@ public sealed class PhysicsWorld : IDisposable
         public float Radius;
     }
 
-    /// <summary>Rebuilds a body's shapes around its centre of mass, then its mass and pose.</summary>
-    private void Rebuild(PhysicsBody pb)
+    /// <summary>Rebuilds a body's shapes around its centre of mass, then its mass and pose; false if its pose is broken.</summary>
+    private bool Rebuild(PhysicsBody pb)
     {
+        var t = pb.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (!JitterMath.IsFinite(pos) || !float.IsFinite(rot.W + rot.X + rot.Y + rot.Z))
+        {
+            if (!pb.PoseWarned) Log.Warn($"{t.GameObject.Name} waits to be rebuilt: its pose is not finite");
+            pb.PoseWarned = true;
+            return false;
+        }
+        pb.PoseWarned = false;
+
         var body = pb.Body;
         foreach (var c in pb.Colliders)
         {
@@ -451,10 +480,6 @@ public sealed class PhysicsWorld : IDisposable
             c.Shape = null;
         }
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
-
-        var t = pb.Transform;
-        var pos = t.Position;
-        var rot = t.Rotation;
         var inverse = Quaternion.Conjugate(rot);
         _Plans.Clear();
         var weighted = Vector3.Zero;
@@ -471,6 +496,11 @@ public sealed class PhysicsWorld : IDisposable
                 Rotation = Quaternion.Normalize(inverse * ct.Rotation * axis),
                 Radius = radius,
             };
+            if (!JitterMath.IsFinite(plan.Position) || !float.IsFinite(plan.Rotation.W + plan.Rotation.X + plan.Rotation.Y + plan.Rotation.Z))
+            {
+                Log.Warn($"Collider of {c.Name} left out of physics: its object has no finite pose");
+                continue;
+            }
             _Plans.Add(plan);
             if (!c.IsTrigger)
             {
@@ -499,6 +529,7 @@ public sealed class PhysicsWorld : IDisposable
         _Plans.Clear();
         if (pb.Rigidbody is { } rb) body.SetMassInertia(rb.Mass);
         PoseSync.Teleport(pb, pos, rot);
+        return true;
     }
 
     /// <summary>Drops solver contacts that the filter no longer allows (new ignores, layer changes).</summary>

@@ -35,7 +35,7 @@ internal static class PoseSync
                 // An animated body follows its object's world pose, however it got there.
                 var at = t.Position;
                 var turned = t.Rotation;
-                if (!SamePose(at, turned, pb.ObjectPosition, pb.Rotation))
+                if (IsFinite(at, turned) && !SamePose(at, turned, pb.ObjectPosition, pb.Rotation))
                 {
                     hasPos = hasRot = true;
                     goalPos = at;
@@ -98,6 +98,9 @@ internal static class PoseSync
         return MathF.Abs(Quaternion.Dot(rotation, otherRotation)) >= 1f - 1e-9f;
     }
 
+    private static bool IsFinite(Vector3 position, Quaternion rotation) =>
+        JitterMath.IsFinite(position) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W);
+
     private static void MarkStart(PhysicsBody pb)
     {
         var body = pb.Body;
@@ -154,6 +157,8 @@ internal static class PoseSync
 
     public static void Teleport(PhysicsBody pb, Vector3 position, Quaternion rotation)
     {
+        // A broken pose (NaN from a division by zero somewhere) must not reach the solver.
+        if (!IsFinite(position, rotation)) return;
         pb.Body.Position = (position + Vector3.Transform(pb.CenterOfMass, rotation)).ToJ();
         pb.Body.Orientation = rotation.ToJ();
         RecordWritten(pb);

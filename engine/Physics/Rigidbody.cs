@@ -222,6 +222,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Turns the body to a rotation during the next step, like <see cref="MovePosition"/>.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        if (!float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) || rotation.LengthSquared() < 1e-12f) return;
         HasRotationTarget = true;
         RotationTarget = Quaternion.Normalize(rotation);
     }

@@ -73,19 +73,21 @@ internal sealed class SensorPass
         {
             touching = NarrowPhase.Overlap(in s, in d, in oriA, in oriB, in posA, in posB);
         }
-        else if (NarrowPhase.Overlap(in s, in d, in oriA, in oriB, in posA, in posB))
+        // MPR alone: animated limbs pass deep into each other, where the exact penetration search
+        // (EPA) is slow and may give up, and a hit needs only a point and a direction.
+        else if (NarrowPhase.MprEpa(in s, in d, in oriA, in oriB, in posA, in posB, out var pA, out var pB, out var n, out float penetration, float.MaxValue))
         {
             touching = true;
-            if (NarrowPhase.Collision(in s, in d, in oriA, in oriB, in posA, in posB, out var pA, out var pB, out var n, out float penetration))
+            var normal = n.ToV();
+            if (JitterMath.IsFinite(normal) && normal.LengthSquared() > 0.5f)
             {
                 point = (pA.ToV() + pB.ToV()) * 0.5f;
-                normalTowardS = -n.ToV();
+                normalTowardS = -normal;
                 separation = -MathF.Max(penetration, 0f);
             }
             else
             {
-                // Limbs of animated fighters pass deep into each other, where the penetration
-                // search can give up; the line between the shapes' centres still says which way.
+                // Centres on top of each other: the line between them still says which way.
                 s.GetCenter(out var ca);
                 d.GetCenter(out var cb);
                 var centerS = posA.ToV() + Vector3.Transform(ca.ToV(), oriA.ToQ());

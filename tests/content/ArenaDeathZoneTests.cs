@@ -60,3 +60,36 @@ public class ArenaDeathZoneTests
         Assert.All(fighters, f => Assert.Equal(1, f.Brain.Count("OnKilled")));
     }
 }
+
+public class ArenaFrameAllocationTests
+{
+    [Fact]
+    public void AnArenaWithItsHazardsSwingingAndTheCameraFollowingAndFlyingAllocatesNothingPerFrame()
+    {
+        using var host = TestHost.Create();
+        var level = ArenaScene.Build(ArenaLoader.LoadArena(8), ArenaLoader.LoadCamera());
+        var root = GameObject.Instantiate(FighterTemplates.Get(0), new Vector3(0f, 0f, -6f), Quaternion.Identity);
+        var unit = root.GetComponent<UnitRedirector>()!.Unit!;
+        var brain = root.AddComponent<RecordingBrain>();
+        brain.Unit = unit;
+        unit.Extention = brain;
+        unit.Initialize();
+        level.WorldCamera!.Setup(unit);
+        level.BeginPlay();
+        host.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long following = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        level.WorldCamera.ExternallyControlled = true;
+        level.PlayCamera(true);
+        host.Step(10);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long flying = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, following);
+        Assert.Equal(0, flying);
+    }
+}

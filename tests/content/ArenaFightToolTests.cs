@@ -64,6 +64,26 @@ public class ArenaFightToolTests
         Assert.Null(tool.Match);
     }
 
+    [Fact]
+    public void InATeamArenaTheFightersTakeTheirSpawnersTeamsAndTheNeutralWaitsToBeWonOver()
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create(seed: 2);
+        ArenaScene.Register();
+        host.LoadSceneNow(ArenaScene.FirstBuildIndex + 5);
+        var tool = ArenaFightTool.Create(7, menu: false, autoplay: false, null, null);
+        host.Step(2);
+
+        var units = tool.Match!.Bots.Select(b => b.Unit).Append(tool.PlayerUnit!).ToList();
+        Assert.Equal(8, units.Count);
+        Assert.Equal(TeamType.One, tool.PlayerUnit!.Team); // the rooftop's only spawner for the player
+        Assert.Equal(3, units.Count(u => u.Team == TeamType.One));
+        Assert.Equal(4, units.Count(u => u.Team == TeamType.Two));
+        var neutral = Assert.Single(units, u => u.Convertable);
+        Assert.Equal(TeamType.None, neutral.Team);
+        Assert.True(neutral.Idle);
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -30,7 +30,7 @@ public class ArenaLoaderTests
     [Fact]
     public void TheArenasAreNineDifferentPlacesAndServeEveryKindOfLineUp()
     {
-        var arenas = Enumerable.Range(0, ArenaLoader.ArenaCount).Select(ArenaLoader.LoadArena).ToList();
+        var arenas = Enumerable.Range(0, FightGameOptions.ArenaCount).Select(ArenaLoader.LoadArena).ToList();
 
         Assert.Equal(9, arenas.Select(a => a.Name).Distinct().Count());
         Assert.Equal(9, arenas.Select(a => a.Colors.Platform + a.Sky.Top).Distinct().Count());

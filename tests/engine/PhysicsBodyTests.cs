@@ -184,3 +184,33 @@ public class PhysicsFastBodyTests
         Assert.True(ball.Velocity.Z > 5f, $"ball speed {ball.Velocity}");
     }
 }
+
+public class PhysicsBadInputTests
+{
+    [Fact]
+    public void Broken_poses_and_values_are_refused_and_the_simulation_goes_on()
+    {
+        using var host = TestHost.Create();
+        PhysicsFixture.Floor();
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0f, 1f, 0f));
+        var collider = ball.GetComponent<SphereCollider>()!;
+        host.Step(5);
+
+        ball.MovePosition(new Vector3(float.NaN, 0f, 0f));
+        ball.MoveRotation(new Quaternion(float.NaN, 0f, 0f, 1f));
+        ball.AddForce(new Vector3(float.PositiveInfinity, 0f, 0f), ForceMode.Impulse);
+        ball.Velocity = new Vector3(0f, float.NaN, 0f);
+        ball.Mass = -3f;
+        collider.Center = new Vector3(float.NaN, 0f, 0f);
+        collider.Radius = -0.25f;
+        ball.Transform.Position = new Vector3(float.NaN, 1f, 0f);
+        host.Step(60);
+        Assert.Empty(host.Errors);
+
+        ball.Position = new Vector3(0f, 0.5f, 0f);
+        host.Step(60);
+        Assert.InRange(ball.Transform.Position.Y, 0.22f, 0.26f); // a negative size counts by its size
+        Assert.True(float.IsFinite(ball.Velocity.Length()));
+        Assert.Equal(Vector3.Zero, collider.Center);
+    }
+}

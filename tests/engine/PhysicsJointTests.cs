@@ -16,6 +16,7 @@ public class PhysicsJointTests
     public void A_16_part_ragdoll_of_73_kg_stays_whole_and_inside_its_limits(string part, float impulse, float height, float maxGap)
     {
         using var host = TestHost.Create();
+        PhysicsWorld.Current.Deterministic = true;
         PhysicsFixture.Floor();
         var doll = Ragdoll.Build("doll", new Vector3(0f, height, 0f), kinematic: false);
         Assert.Equal(16, doll.Parts.Count);

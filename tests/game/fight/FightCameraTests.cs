@@ -263,6 +263,28 @@ public class FightCameraTests
         Assert.Equal(20f, camera.Yaw, 2);
     }
 
+    [Fact]
+    public void TheWideViewStandsFarBehindTheFighterLookingTheWayItFacesAndEasesBackIn()
+    {
+        using var world = new FighterWorld();
+        var (unit, _) = world.Spawn(new Vector3(1f, 0f, 1f), 120f);
+        var camera = MakeCamera();
+        camera.Setup(unit);
+
+        camera.SetWideView(6f);
+
+        Assert.Equal(120f, camera.Yaw, 1);
+        Assert.Equal(6f, camera.Distance);
+        var forward = World.Transform.Forward;
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z)), unit.Transform.Forward) > 0.99f);
+        camera.ExternallyControlled = true; // the intro holds it there
+        world.Host.StepSeconds(1f);
+        Assert.Equal(6f, camera.Distance);
+        camera.ExternallyControlled = false;
+        world.Host.StepSeconds(5f);
+        Assert.Equal(2.8f, camera.Distance, 0.1f);
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

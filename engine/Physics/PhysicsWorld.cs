@@ -197,7 +197,8 @@ public sealed class PhysicsWorld : IDisposable
         _World.Step(dt, MultiThreaded);
         PoseSync.After(_Moving, dt);
         _Pairs.BeginStep();
-        SolverContacts.Gather(_Moving, _Shapes, _Pairs);
+        SolverContacts.Gather(_Moving, _Shapes, _Pairs, _Filter, _Purge);
+        RemoveStale();
         _Sensor.Run(_World, _Colliders, _Filter, _Pairs, dt);
         _Pairs.Dispatch();
     }
@@ -545,6 +546,12 @@ public sealed class PhysicsWorld : IDisposable
                 if (!keep && !_Purge.Contains(arbiter)) _Purge.Add(arbiter);
             }
         }
+        RemoveStale();
+    }
+
+    private void RemoveStale()
+    {
+        if (_Purge.Count == 0) return;
         foreach (var arbiter in _Purge)
         {
             arbiter.Body1.SetActivationState(true);

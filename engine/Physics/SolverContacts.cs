@@ -6,8 +6,13 @@ namespace Zubra.Engine;
 /// <summary>The solver's contacts (pairs with a dynamic body), read from Jitter2's arbiters after a step.</summary>
 internal static class SolverContacts
 {
-    /// <summary>Turns the solver's contacts (pairs with a dynamic body) into touching pairs.</summary>
-    public static void Gather(List<PhysicsBody> moving, Dictionary<ulong, ColliderShape> shapes, ContactPairs pairs)
+    /// <summary>
+    /// Turns the solver's contacts into touching pairs. A pair the filter no longer allows (an
+    /// object moved to another layer, say) goes into <paramref name="stale"/> for removal instead,
+    /// so a contact the solver still holds does not keep two bodies apart.
+    /// </summary>
+    public static void Gather(List<PhysicsBody> moving, Dictionary<ulong, ColliderShape> shapes, ContactPairs pairs,
+        CollisionFilter filter, List<Arbiter> stale)
     {
         for (int i = 0; i < moving.Count; i++)
         {
@@ -23,6 +28,11 @@ internal static class SolverContacts
                 var body1 = arbiter.Body1;
                 var body2 = arbiter.Body2;
                 if (body1.Tag is not PhysicsBody owner1 || body2.Tag is not PhysicsBody owner2) continue;
+                if (!filter.Filter(s1, s2))
+                {
+                    if (!stale.Contains(arbiter)) stale.Add(arbiter);
+                    continue;
+                }
                 var pair = pairs.Report(c1, c2, trigger: false);
                 if (pair == null) continue;
 

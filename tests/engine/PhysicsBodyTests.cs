@@ -73,6 +73,35 @@ public class PhysicsBodyTests
         Assert.Equal(expectedSpeed, rb.Velocity.X, 5);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Impulse, 6f)]        // a unit cube of 1 kg: inertia 1/6
+    [InlineData(ForceMode.VelocityChange, 1f)]
+    [InlineData(ForceMode.Force, 6f / 60f)]
+    [InlineData(ForceMode.Acceleration, 1f / 60f)]
+    public void Torque_turns_a_body_by_its_inertia_unless_the_mode_ignores_it(ForceMode mode, float expectedSpin)
+    {
+        using var host = TestHost.Create();
+        PhysicsWorld.Current.Gravity = Vector3.Zero;
+        var cube = PhysicsFixture.Box("cube", Vector3.Zero, Vector3.One);
+        cube.AngularDrag = 0f;
+        cube.AddTorque(Vector3.UnitX, mode);
+        host.Step(1);
+        Assert.Equal(expectedSpin, cube.AngularVelocity.X, 3);
+        Assert.Equal(0f, cube.Velocity.Length(), 5);
+    }
+
+    [Fact]
+    public void Drag_slows_a_body_by_one_over_one_plus_drag_times_the_step()
+    {
+        using var host = TestHost.Create();
+        PhysicsWorld.Current.Gravity = Vector3.Zero;
+        var ball = PhysicsFixture.Ball("ball", Vector3.Zero);
+        ball.Drag = 1f;
+        ball.Velocity = new Vector3(10f, 0f, 0f);
+        host.Step(60);
+        Assert.Equal(10f * MathF.Pow(1f / (1f + 1f / 60f), 60), ball.Velocity.X, 1);
+    }
+
     [Fact]
     public void A_kinematic_body_moved_by_move_position_pushes_a_dynamic_one_and_keeps_its_velocity_when_set_free()
     {

@@ -226,4 +226,18 @@ public class PhysicsContactTests
         Physics.IgnoreCollision(ball.GetComponent<Collider>()!, floor, false);
         Assert.False(Physics.GetIgnoreCollision(floor, ball.GetComponent<Collider>()!));
     }
+
+    [Fact]
+    public void Moving_a_resting_body_to_a_layer_that_does_not_meet_the_floor_lets_it_fall()
+    {
+        using var host = TestHost.Create();
+        PhysicsFixture.Floor();
+        Physics.SetLayerCollision(0, 8, false);
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0f, 0.3f, 0f));
+        host.Step(30);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.27f);
+        ball.GameObject.Layer = 8;
+        host.Step(30);
+        Assert.True(ball.Transform.Position.Y < -0.5f);
+    }
 }

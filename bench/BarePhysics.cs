@@ -15,13 +15,27 @@ namespace Zubra.Bench;
 /// per rigid body with its colliders as shapes (same sizes, offsets, masses, motion types, poses),
 /// the static colliders as static bodies, and each joint as the same Jitter constraints the engine
 /// makes for it. No game code runs: what it costs to step is the physics alone. Bodies of one
-/// fighter do not collide with each other, as in the game's layer matrix. Kinematic bodies stand
-/// still: nothing animates them here.
+/// fighter do not collide with each other, as in the game's layer matrix. Nothing animates the
+/// limbs here, so the motion of the game's kinematic bodies can be recorded step by step and
+/// replayed: the bare world then moves the same limbs the same way, with no game code at all.
 /// </summary>
 public sealed class BarePhysics : IDisposable
 {
     private readonly World _World;
     private readonly Dictionary<Engine.Rigidbody, RigidBody> _Bodies = new();
+    private readonly List<Engine.Rigidbody> _Sources = new();
+    private readonly List<RigidBody> _Targets = new();
+    private Motion[] _Recorded = [];
+    private int _RecordedSteps;
+    private int _Replayed;
+
+    /// <summary>One body's pose after one game step, and whether the game held it kinematic.</summary>
+    private struct Motion
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public bool Kinematic;
+    }
 
     public int BodyCount { get; }
 
@@ -76,6 +90,8 @@ public sealed class BarePhysics : IDisposable
             if (!roots.TryGetValue(root, out int group)) roots[root] = group = roots.Count;
             body.Tag = group;
             _Bodies[rb] = body;
+            _Sources.Add(rb);
+            _Targets.Add(body);
         }
 
         // Everything solid that no rigid body carries is the static arena.
@@ -113,7 +129,65 @@ public sealed class BarePhysics : IDisposable
         ConstraintCount = constraints;
     }
 
-    public void Step() => _World.Step(Engine.Time.FixedStep, false);
+    /// <summary>Steps recorded from the game so far.</summary>
+    public int RecordedSteps => _RecordedSteps;
+
+    /// <summary>Makes room to record this many game steps of motion.</summary>
+    public void PrepareRecording(int steps) => _Recorded = new Motion[Math.Max(0, steps) * _Sources.Count];
+
+    /// <summary>
+    /// Notes where every body stands after a game step, and which the game holds kinematic (the
+    /// animated limbs). Outside any timing. False once the recording is full or a body is gone.
+    /// </summary>
+    public bool Record()
+    {
+        int n = _Sources.Count;
+        if ((_RecordedSteps + 1) * n > _Recorded.Length) return false;
+        int at = _RecordedSteps * n;
+        for (int i = 0; i < n; i++)
+        {
+            var rb = _Sources[i];
+            if (!rb.IsAlive) return false;
+            _Recorded[at + i] = new Motion { Position = rb.Position, Rotation = rb.Rotation, Kinematic = rb.IsKinematic };
+        }
+        _RecordedSteps++;
+        return true;
+    }
+
+    /// <summary>
+    /// One step. While recorded motion lasts, every body the game held kinematic is driven by
+    /// velocity onto its recorded pose (as the engine drives animated limbs), and every other body
+    /// runs free; past the recording, kinematic bodies stand still.
+    /// </summary>
+    public void Step()
+    {
+        if (_Replayed < _RecordedSteps)
+        {
+            int n = _Targets.Count;
+            int at = _Replayed * n;
+            float inv = 1f / Engine.Time.FixedStep;
+            for (int i = 0; i < n; i++)
+            {
+                ref var m = ref _Recorded[at + i];
+                var body = _Targets[i];
+                var wanted = m.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+                if (body.MotionType != wanted) body.MotionType = wanted;
+                if (!m.Kinematic) continue;
+                var p = FromJ(body.Position);
+                body.Velocity = ToJ((m.Position - p) * inv);
+                var q = FromJ(body.Orientation);
+                var delta = Quaternion.Normalize(m.Rotation * Quaternion.Conjugate(q));
+                if (delta.W < 0f) delta = new Quaternion(-delta.X, -delta.Y, -delta.Z, -delta.W);
+                float sin = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+                float angle = 2f * MathF.Atan2(sin, delta.W);
+                body.AngularVelocity = sin > 1e-6f
+                    ? ToJ(new Vector3(delta.X, delta.Y, delta.Z) * (angle / sin * inv))
+                    : JVector.Zero;
+            }
+            _Replayed++;
+        }
+        _World.Step(Engine.Time.FixedStep, false);
+    }
 
     public void Dispose() => _World.Dispose();
 
@@ -156,4 +230,8 @@ public sealed class BarePhysics : IDisposable
     private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
 
     private static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    private static Vector3 FromJ(JVector v) => new(v.X, v.Y, v.Z);
+
+    private static Quaternion FromJ(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 }

@@ -7,8 +7,9 @@ namespace Zubra.Bench;
 /// <summary>
 /// Whole matches with a Stopwatch: N computer fighters brawl on the platform, seeded, for a fixed
 /// number of 1/60 s steps; a brawl that is decided is set up afresh (outside the timing, with its
-/// first two seconds unmeasured, as at the start) so the load stays that of a real fight. Then the same bodies and joints, as they stand after warm-up,
-/// are stepped in a bare Jitter2 world.
+/// first two seconds unmeasured, as at the start) so the load stays that of a real fight. Then the
+/// same bodies and joints, copied as they stood after warm-up, are stepped in a bare Jitter2 world
+/// that replays the recorded motion of the animated limbs (up to the first renewal).
 /// </summary>
 public static class MatchBench
 {
@@ -22,7 +23,8 @@ public static class MatchBench
         double MeanStanding,
         int Rounds,
         int Bodies,
-        int Constraints);
+        int Constraints,
+        int Replayed);
 
     public static Row Run(int fighters, int steps, int warmup, int seed)
     {
@@ -39,6 +41,12 @@ public static class MatchBench
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
+        // The bare world copies the bodies and joints as they stand now and records how the game
+        // moves them through the measured steps (outside the timing), to replay afterwards.
+        var bareWorld = new BarePhysics(PhysicsWorld.Current);
+        bareWorld.PrepareRecording(steps);
+        bool recording = true;
+
         var ms = new double[steps];
         long bytes = 0;
         long blows = 0, knockOuts = 0, standing = 0;
@@ -52,8 +60,10 @@ public static class MatchBench
             ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
             standing += match.Standing;
+            if (recording) recording = bareWorld.Record();
             if (match.Decided)
             {
+                recording = false;
                 blows += match.Blows - blowsAtStart;
                 knockOuts += match.TakenOut - outAtStart;
                 host = Renew(host, fighters, seed, ref round, out match);
@@ -66,23 +76,22 @@ public static class MatchBench
         blows += match.Blows - blowsAtStart;
         knockOuts += match.TakenOut - outAtStart;
 
-        // The bare world holds the bodies and joints of the brawl as it stands now.
-        var bare = Bare(new BarePhysics(PhysicsWorld.Current), steps, warmup, out int bodies, out int constraints);
         host.Dispose();
+        int replayed = bareWorld.RecordedSteps;
+        var bare = Bare(bareWorld, steps, out int bodies, out int constraints);
 
         double minutes = steps * Time.FixedStep / 60.0;
         return new Row(fighters, StepStats.Of(ms), bare, bytes / (double)steps, blows / minutes, knockOuts / minutes,
-            standing / (double)steps, round - roundsAtStart + 1, bodies, constraints);
+            standing / (double)steps, round - roundsAtStart + 1, bodies, constraints, replayed);
     }
 
-    private static StepStats Bare(BarePhysics physics, int steps, int warmup, out int bodies, out int constraints)
+    private static StepStats Bare(BarePhysics physics, int steps, out int bodies, out int constraints)
     {
         using (physics)
         {
             bodies = physics.BodyCount;
             constraints = physics.ConstraintCount;
-            // Jitter's code is warm from the brawl; a few steps let the copied contacts settle.
-            for (int i = 0; i < Math.Min(warmup, 60); i++) physics.Step();
+            // Jitter's code is warm from the brawl, and the replay starts where the game's steps did.
             var ms = new double[steps];
             for (int i = 0; i < steps; i++)
             {

@@ -60,14 +60,14 @@ public static class Program
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"Zubra Brawl benchmark: {steps} steps of 1/60 s per size after {warmup} warm-up steps, seed {seed}, {(oneCore ? "one core" : "all cores")}, .NET {Environment.Version}"));
         Console.WriteLine();
-        Console.WriteLine("fighters | game ms median | game ms p99 | bare ms median | bare ms p99 | game/bare | bytes/step | blows/min | KOs/min | standing | rounds | bodies | constraints");
-        Console.WriteLine("---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---:");
+        Console.WriteLine("fighters | game ms median | game ms p99 | bare ms median | bare ms p99 | game/bare | bytes/step | blows/min | KOs/min | standing | rounds | bodies | constraints | replayed steps");
+        Console.WriteLine("---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---:");
         foreach (int n in fighters)
         {
             var r = MatchBench.Run(n, steps, warmup, seed);
             double ratio = r.Bare.Median > 0 ? r.Game.Median / r.Bare.Median : double.NaN;
             Console.WriteLine(string.Create(inv,
-                $"{n} | {r.Game.Median:F3} | {r.Game.P99:F3} | {r.Bare.Median:F3} | {r.Bare.P99:F3} | {ratio:F2} | {r.BytesPerStep:F1} | {r.BlowsPerMinute:F1} | {r.KnockOutsPerMinute:F1} | {r.MeanStanding:F1} | {r.Rounds} | {r.Bodies} | {r.Constraints}"));
+                $"{n} | {r.Game.Median:F3} | {r.Game.P99:F3} | {r.Bare.Median:F3} | {r.Bare.P99:F3} | {ratio:F2} | {r.BytesPerStep:F1} | {r.BlowsPerMinute:F1} | {r.KnockOutsPerMinute:F1} | {r.MeanStanding:F1} | {r.Rounds} | {r.Bodies} | {r.Constraints} | {r.Replayed}"));
         }
         try
         {

@@ -85,8 +85,11 @@ public static class FighterAnimatorController
         c.AddAnyStateTransition(dead, 0.1f).When("Dead");
         var reviveBack = c.AddState(ReviveBackState, KnockoutClips.ReviveBack());
         var reviveFront = c.AddState(ReviveFrontState, KnockoutClips.ReviveFront());
-        dead.AddTransition(reviveBack, 0.05f).When("Revive").When("ReviveIndex", AnimatorConditionMode.Equals, 0);
-        dead.AddTransition(reviveFront, 0.05f).When("Revive").When("ReviveIndex", AnimatorConditionMode.Equals, 1);
+        // The ragdoll mixer blends the body from where it really lies into the get-up, so the
+        // get-up takes the bones at once: a cross-fade from the lying clip (always on its back)
+        // would only roll the blend's target over for a body that lies on its front.
+        dead.AddTransition(reviveBack, 0f).When("Revive").When("ReviveIndex", AnimatorConditionMode.Equals, 0);
+        dead.AddTransition(reviveFront, 0f).When("Revive").When("ReviveIndex", AnimatorConditionMode.Equals, 1);
         // Cleared without a get-up (a body reset for a new match): stand straight back up.
         dead.AddTransition(def, 0.3f).When("Dead", AnimatorConditionMode.IfNot);
         foreach (var getUp in new[] { reviveBack, reviveFront })

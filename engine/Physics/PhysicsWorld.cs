@@ -50,6 +50,7 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = _Substeps,
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = _Filter,
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         // Pairs with a trigger never reach the solver, so they stay out of the broad phase's pair
         // set altogether (a large trigger volume would otherwise grow it without end).
@@ -104,9 +105,10 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// The same inputs give the same fight in every run of the program (Jitter2's deterministic
-    /// solve; on one thread it costs nothing measurable here). Off (Jitter2's default), some of
-    /// the solver's work is ordered by hash codes that differ from process to process, so a
-    /// chaotic scene (a tumbling ragdoll) ends differently from one run to the next.
+    /// solve; on one thread it costs nothing measurable here). On by default. Off (Jitter2's
+    /// regular solve), some of the solver's work is ordered by hash codes that differ from
+    /// process to process, so a chaotic scene (a tumbling ragdoll) ends differently from one run
+    /// to the next.
     /// </summary>
     public bool Deterministic
     {

@@ -35,6 +35,12 @@ public sealed class RagdollMixer : Behaviour
     /// <summary>Seconds of game time the get-up takes to blend from the lying pose into the animation.</summary>
     public float BlendTime = 0.6f;
 
+    /// <summary>
+    /// A bone turning more than this in one step (60 degrees: 3600 degrees a second) is not
+    /// animation moving on but a cut to another pose (cosine of half the angle, as quaternions compare).
+    /// </summary>
+    private static readonly float CutCos = MathF.Cos(30f * MathF.PI / 180f);
+
     private int _State;
     private bool _Ready;
     private float _BlendStart = -1f;
@@ -237,11 +243,18 @@ public sealed class RagdollMixer : Behaviour
     /// The turn a fraction w of the way from where part i lay to its animated turn. The animated
     /// turn is kept on the side of last frame's, and the blend does not take the shorter way
     /// anew each frame: when the animation swings a limb across the half turn from its lying
-    /// pose, the shorter way would flip sides and the limb would jump.
+    /// pose, the shorter way would flip sides and the limb would jump. That holds only while
+    /// the animation moves on continuously. A cut (the first frames of the blend still see the
+    /// pose the bones had before the get-up clip took them) says nothing about which way round
+    /// to go: following it, the hip of a body lying on its front could be sent a whole turn
+    /// round and the body would spin through the get-up. On a cut the way is chosen afresh, the
+    /// short way from the lying pose, while the blend has hardly left it.
     /// </summary>
     private Quaternion Toward(int i, Quaternion target, float w)
     {
-        if (Quaternion.Dot(target, _Targets[i]) < 0f) target = Quaternion.Negate(target);
+        float step = Quaternion.Dot(target, _Targets[i]);
+        if (MathF.Abs(step) < CutCos) step = Quaternion.Dot(target, _FromRotations[i]);
+        if (step < 0f) target = Quaternion.Negate(target);
         _Targets[i] = target;
         var from = _FromRotations[i];
         float cos = Math.Clamp(Quaternion.Dot(from, target), -1f, 1f);

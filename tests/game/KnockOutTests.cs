@@ -104,6 +104,7 @@ public class KnockOutTests
     [Theory]
     [InlineData(0f, 0f)] // crumples where it stood
     [InlineData(-80f, 150f)] // face down
+    [InlineData(-40f, 150f)] // face down, lying more than a half roll from the lying clip
     [InlineData(60f, -260f)] // on its back
     public void Getting_up_blends_out_of_the_lying_pose_without_a_jump_and_above_the_ground(float up, float forward)
     {

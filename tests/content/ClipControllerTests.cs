@@ -64,7 +64,8 @@ public class ClipControllerTests
         f.Animator.SetTrigger("Revive");
         f.Animator.SetBool("Dead", false);
         host.Step(1);
-        Assert.True(f.Animator.GetNextAnimatorStateInfo(0).IsName(getUp));
+        // At once: the ragdoll mixer blends from where the body lies, not the animator.
+        Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName(getUp));
         Assert.True(host.StepUntil(() => f.InDefault, 3 * 60));
         Assert.Equal(Animator.StringToHash(FighterAnimatorController.DefaultState), heard.Entered[^1]);
     }

@@ -60,6 +60,10 @@ public partial class Unit : Entity
     private float[] _EndAttack = new float[UnitCollider.TypeCount];
     private float _BeginAttackDelay;
     private float _EndAttackDelay;
+    // Room for everyone one swing can strike in a crowded brawl, made before the fight: the
+    // first blow must not grow it.
+    private const int HitTargetsCapacity = 16;
+
     private List<object> _HittedTargets = new();
 
     private float _DeadTimer;
@@ -110,7 +114,7 @@ public partial class Unit : Entity
         _UnitState = UnitState.Default;
         _StartAttack = new float[UnitCollider.TypeCount];
         _EndAttack = new float[UnitCollider.TypeCount];
-        _HittedTargets = new List<object>();
+        _HittedTargets = new List<object>(HitTargetsCapacity);
         _Animator = GetComponent<Animator>();
         _Rigidbody = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"Fighter {Name} has no rigid body");
         _Collider = GetComponent<Collider>();

@@ -24,6 +24,16 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Body;
     internal ColliderShape? Shape;
 
+    // The last shape built for this collider, kept while it is out of the simulation so that
+    // switching it off and on again (a knocked-out fighter's capsule) builds nothing new.
+    internal ColliderShape? KeptShape;
+    internal int ShapeVersion;
+    internal int KeptVersion;
+    internal Vector3 KeptScale;
+    internal Quaternion KeptAxis;
+    internal float KeptRadius;
+    internal float KeptVolume;
+
     /// <summary>A trigger reports what enters and leaves it and never pushes anything.</summary>
     public bool IsTrigger
     {
@@ -81,11 +91,14 @@ public abstract class Collider : Behaviour
         Dirty = false;
         Body = null;
         Shape = null;
+        KeptShape = null;
+        ShapeVersion = 0;
     }
 
     /// <summary>Call after changing a value that alters the shape.</summary>
     protected void Changed()
     {
+        ShapeVersion++;
         if (Registered) World?.MarkDirty(this);
     }
 

@@ -23,5 +23,5 @@ internal sealed class ColliderShape : TransformedShape
     public PhysicsBody Owner { get; }
 
     /// <summary>Radius about the body's origin that encloses the whole shape (for swept tests).</summary>
-    public float Extent { get; }
+    public float Extent { get; set; }
 }

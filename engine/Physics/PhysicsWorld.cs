@@ -482,7 +482,8 @@ public sealed class PhysicsWorld : IDisposable
             if (c.Shape != null) _Shapes.Remove(c.Shape.ShapeId);
             c.Shape = null;
         }
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One at a time: clearing them all at once builds a set and an enumerator each time.
+        for (int i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
         var inverse = Quaternion.Conjugate(rot);
         _Plans.Clear();
         var weighted = Vector3.Zero;
@@ -490,7 +491,27 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in pb.Colliders)
         {
             var ct = c.Transform;
-            var primitive = c.CreatePrimitive(ct.LossyScale, out var axis, out float radius, out float v);
+            var scale = ct.LossyScale;
+            RigidBodyShape primitive;
+            Quaternion axis;
+            float radius, v;
+            if (c.KeptShape is { } kept && kept.Owner == pb && c.KeptVersion == c.ShapeVersion && c.KeptScale == scale)
+            {
+                primitive = kept.OriginalShape;
+                axis = c.KeptAxis;
+                radius = c.KeptRadius;
+                v = c.KeptVolume;
+            }
+            else
+            {
+                primitive = c.CreatePrimitive(scale, out axis, out radius, out v);
+                c.KeptShape = null;
+                c.KeptVersion = c.ShapeVersion;
+                c.KeptScale = scale;
+                c.KeptAxis = axis;
+                c.KeptRadius = radius;
+                c.KeptVolume = v;
+            }
             var plan = new ShapePlan
             {
                 Collider = c,
@@ -519,7 +540,20 @@ public sealed class PhysicsWorld : IDisposable
             var offset = plan.Position - com;
             var translation = offset.ToJ();
             var rotation = JitterMath.ToMatrix(plan.Rotation);
-            var shape = new ColliderShape(plan.Collider, pb, plan.Primitive, in translation, in rotation, offset.Length() + plan.Radius);
+            float extent = offset.Length() + plan.Radius;
+            ColliderShape shape;
+            if (plan.Collider.KeptShape is { } kept && kept.OriginalShape == plan.Primitive)
+            {
+                shape = kept;
+                shape.Translation = translation;
+                shape.Transformation = rotation;
+                shape.Extent = extent;
+            }
+            else
+            {
+                shape = new ColliderShape(plan.Collider, pb, plan.Primitive, in translation, in rotation, extent);
+                plan.Collider.KeptShape = shape;
+            }
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             _Shapes[shape.ShapeId] = shape;
             plan.Collider.Shape = shape;

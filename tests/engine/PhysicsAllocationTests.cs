@@ -50,6 +50,48 @@ public class PhysicsAllocationTests
         Assert.True(zoneCounter.Triggers > triggers, "and passing the trigger");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Switching_a_collider_of_a_body_off_and_on_again_allocates_nothing_and_keeps_its_size()
+    {
+        using var host = TestHost.Create();
+        PhysicsFixture.Floor();
+        // A knocked-out fighter's body: a capsule beside a second collider on one rigid body.
+        var body = PhysicsFixture.Box("body", new Vector3(0f, 1f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        body.IsKinematic = true;
+        var capsule = body.GameObject.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 2f;
+        host.Step(10);
+        // Once round first: the world's own tables reach their working size.
+        capsule.Enabled = false;
+        host.Step(5);
+        capsule.Enabled = true;
+        host.Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            capsule.Enabled = false;
+            host.Step(5);
+            capsule.Enabled = true;
+            host.Step(5);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(capsule.InSimulation);
+        Assert.True(Physics.Raycast(new Vector3(0.45f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(capsule, hit.Collider);
+        Assert.Equal(0, allocated);
+
+        // A change while it is off builds it anew at its new size.
+        capsule.Enabled = false;
+        capsule.Radius = 0.2f;
+        capsule.Enabled = true;
+        host.Step(1);
+        Assert.True(Physics.Raycast(new Vector3(0.45f, 5f, 0f), -Vector3.UnitY, out hit, 10f));
+        Assert.NotSame(capsule, hit.Collider);
+    }
 }
 
 /// <summary>Throws the balls up again whenever they come to rest, as kicks would.</summary>

@@ -38,4 +38,22 @@ public class FighterAllocationTests
         Assert.Equal(0, drivers.Sum(d => d.BlowsLanded));
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>A fighter's first blows of a fight remember their targets without growing anything.</summary>
+    [Fact]
+    public void Landing_the_first_blows_remembers_the_targets_without_allocating()
+    {
+        using var world = new FighterWorld();
+        var (attacker, _) = world.Spawn(Vector3.Zero);
+        var targets = new object[8];
+        for (int i = 0; i < targets.Length; i++) targets[i] = new object();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var target in targets)
+            if (attacker.CanHit(target)) attacker.RememberHit(target);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(targets, t => Assert.False(attacker.CanHit(t)));
+        Assert.Equal(0, allocated);
+    }
 }

@@ -39,11 +39,11 @@ public static class LocomotionClips
         float ahead = MathF.Cos(bearing * Mathf.Deg2Rad);
         float across = MathF.Sin(bearing * Mathf.Deg2Rad);
         var b = new ClipBuilder(name, cycle, loop: true);
-        const int Keys = 8;
-        for (int k = 0; k < Keys; k++)
+        const int keys = 8;
+        for (int k = 0; k < keys; k++)
         {
-            float phase = k * MathF.Tau / Keys;
-            b.At(k * cycle / Keys, Stride(phase, ahead, across, stride, lift, guard));
+            float phase = k * MathF.Tau / keys;
+            b.At(k * cycle / keys, Stride(phase, ahead, across, stride, lift, guard));
         }
         // Footfalls come as each leg finishes its swing.
         b.Event(cycle * 0.25f, "FootR").Event(cycle * 0.75f, "FootL");

@@ -13,7 +13,7 @@ internal sealed partial class Wardrobe
 {
     private readonly List<PieceDefinition> _Pieces = new();
     private readonly Dictionary<string, List<string>> _Groups = new(StringComparer.Ordinal);
-    private readonly BodyJoints J;
+    private readonly BodyJoints _Joints;
     private readonly bool _Female;
 
     // Body measures, from the joints.
@@ -25,12 +25,12 @@ internal sealed partial class Wardrobe
 
     public Wardrobe(BodyJoints joints, bool female)
     {
-        J = joints;
+        _Joints = joints;
         _Female = female;
-        _ChestW = J.ShoulderWidth * (female ? 0.40f : 0.42f);
+        _ChestW = _Joints.ShoulderWidth * (female ? 0.40f : 0.42f);
         _ChestD = _ChestW * (female ? 0.72f : 0.66f);
         _WaistW = _ChestW * (female ? 0.78f : 0.9f);
-        _HipW = J.HipWidth * 0.5f + (female ? 0.1f : 0.08f);
+        _HipW = _Joints.HipWidth * 0.5f + (female ? 0.1f : 0.08f);
         _ArmR = female ? 0.045f : 0.055f;
         _ForearmR = female ? 0.038f : 0.047f;
         _ThighR = female ? 0.075f : 0.078f;
@@ -70,7 +70,7 @@ internal sealed partial class Wardrobe
         _Groups[group] = list;
     }
 
-    private static readonly int[] Sides = [-1, 1];
+    private static readonly int[] _Sides = [-1, 1];
 
     private static string Side(int side) => side < 0 ? "L" : "R";
 
@@ -78,21 +78,21 @@ internal sealed partial class Wardrobe
 
     private MeshPart ChestShape(float grow, Color? tint = null, float lower = 0f)
     {
-        float height = J.Neck.Y - J.Chest.Y;
-        var centre = new Vector3(0f, J.Chest.Y + height * (0.42f - lower * 0.2f), J.Chest.Z);
+        float height = _Joints.Neck.Y - _Joints.Chest.Y;
+        var centre = new Vector3(0f, _Joints.Chest.Y + height * (0.42f - lower * 0.2f), _Joints.Chest.Z);
         return Shapes.Blob(centre, new Vector3(_ChestW + grow, height * (0.68f + lower * 0.2f) + grow, _ChestD + grow), tint);
     }
 
     private MeshPart StomachShape(float grow, Color? tint = null)
     {
-        float height = J.Chest.Y - J.Waist.Y;
-        var centre = new Vector3(0f, J.Waist.Y + height * 0.55f, J.Waist.Z + 0.005f);
+        float height = _Joints.Chest.Y - _Joints.Waist.Y;
+        var centre = new Vector3(0f, _Joints.Waist.Y + height * 0.55f, _Joints.Waist.Z + 0.005f);
         return Shapes.Blob(centre, new Vector3(_WaistW + grow, height * 1.05f + grow, _ChestD * 0.92f + grow), tint);
     }
 
     private MeshPart HipShape(float grow, Color? tint = null, float height = 1f)
     {
-        var centre = new Vector3(0f, J.Pelvis.Y - 0.02f, J.Pelvis.Z);
+        var centre = new Vector3(0f, _Joints.Pelvis.Y - 0.02f, _Joints.Pelvis.Z);
         return Shapes.Blob(centre, new Vector3(_HipW + grow, 0.13f * height + grow, _ChestD * 0.9f + grow), tint);
     }
 
@@ -110,20 +110,20 @@ internal sealed partial class Wardrobe
         Piece("Body", "Body_Chest", HeroBones.Chest, ChestShape(0f));
         Piece("Body", "Body_Stomach", HeroBones.Stomach, StomachShape(0f));
         Piece("Body", "Body_Hip", HeroBones.Hip, HipShape(0f));
-        foreach (var s in Sides)
+        foreach (var s in _Sides)
         {
-            Piece("Body", "Body_UpperArm" + Side(s), HeroBones.UpperArm(s), Limb(J.Shoulder(s), J.Elbow(s), _ArmR, 0.05f));
-            Piece("Body", "Body_LowerArm" + Side(s), HeroBones.LowerArm(s), Limb(J.Elbow(s), J.Wrist(s), _ForearmR));
-            Piece("Body", "Body_UpperLeg" + Side(s), HeroBones.UpperLeg(s), Limb(J.HipJoint(s), J.Knee(s), _ThighR));
-            Piece("Body", "Body_LowerLeg" + Side(s), HeroBones.LowerLeg(s), Limb(J.Knee(s), J.Ankle(s), _ShinR, 0f, 0.95f));
+            Piece("Body", "Body_UpperArm" + Side(s), HeroBones.UpperArm(s), Limb(_Joints.Shoulder(s), _Joints.Elbow(s), _ArmR, 0.05f));
+            Piece("Body", "Body_LowerArm" + Side(s), HeroBones.LowerArm(s), Limb(_Joints.Elbow(s), _Joints.Wrist(s), _ForearmR));
+            Piece("Body", "Body_UpperLeg" + Side(s), HeroBones.UpperLeg(s), Limb(_Joints.HipJoint(s), _Joints.Knee(s), _ThighR));
+            Piece("Body", "Body_LowerLeg" + Side(s), HeroBones.LowerLeg(s), Limb(_Joints.Knee(s), _Joints.Ankle(s), _ShinR, 0f, 0.95f));
         }
 
-        var h = J.HeadCentre;
-        float r = J.HeadRadius;
+        var h = _Joints.HeadCentre;
+        float r = _Joints.HeadRadius;
         Piece("Body", "Body_Head", HeroBones.Head,
             Shapes.Blob(h, new Vector3(r * 0.9f, r * 1.08f, r * 0.98f)),
             Shapes.Blob(h + new Vector3(0f, -r * 0.55f, r * 0.25f), new Vector3(r * 0.66f, r * 0.45f, r * 0.7f)),
-            Shapes.Rod(J.Neck - new Vector3(0f, 0.06f, 0.01f), h - new Vector3(0f, r * 0.5f, 0.02f), r * 0.45f),
+            Shapes.Rod(_Joints.Neck - new Vector3(0f, 0.06f, 0.01f), h - new Vector3(0f, r * 0.5f, 0.02f), r * 0.45f),
             Shapes.Blob(h + new Vector3(-r * 0.9f, -r * 0.05f, 0f), new Vector3(r * 0.12f, r * 0.22f, r * 0.15f)),
             Shapes.Blob(h + new Vector3(r * 0.9f, -r * 0.05f, 0f), new Vector3(r * 0.12f, r * 0.22f, r * 0.15f)),
             Shapes.Blob(h + new Vector3(0f, -r * 0.18f, r * 0.98f), new Vector3(r * 0.12f, r * 0.18f, r * (_Female ? 0.12f : 0.16f))));
@@ -131,7 +131,7 @@ internal sealed partial class Wardrobe
         // The face: eyes with pupils, brows and a mouth, in their own colours.
         float eyeY = h.Y + r * 0.08f, eyeX = r * 0.34f, eyeZ = h.Z + r * 0.86f;
         var face = new List<MeshPart>();
-        foreach (var s in Sides)
+        foreach (var s in _Sides)
         {
             face.Add(Shapes.Blob(new Vector3(s * eyeX, eyeY, eyeZ), new Vector3(r * 0.17f, r * 0.15f, r * 0.09f), EyeWhite));
             face.Add(Shapes.Blob(new Vector3(s * eyeX, eyeY - r * 0.01f, eyeZ + r * 0.07f), new Vector3(r * 0.085f, r * 0.1f, r * 0.05f), Dark));
@@ -155,34 +155,34 @@ internal sealed partial class Wardrobe
         // T-shirt and a long-sleeved shirt share their pieces.
         Piece("Top", "Top_Chest", HeroBones.Chest, ChestShape(0.018f));
         Piece("Top", "Top_Stomach", HeroBones.Stomach, StomachShape(0.018f));
-        foreach (var s in Sides)
-            Piece("ShortSleeves", "ShortSleeve" + Side(s), HeroBones.UpperArm(s), Limb(J.Shoulder(s), J.Elbow(s), _ArmR + 0.02f, 0.05f, 0.55f));
-        foreach (var s in Sides)
-            Piece("UpperSleeves", "UpperSleeve" + Side(s), HeroBones.UpperArm(s), Limb(J.Shoulder(s), J.Elbow(s), _ArmR + 0.018f, 0.05f, 1f));
-        foreach (var s in Sides)
-            Piece("LowerSleeves", "LowerSleeve" + Side(s), HeroBones.LowerArm(s), Limb(J.Elbow(s), J.Wrist(s), _ForearmR + 0.016f, 0f, 0.88f));
+        foreach (var s in _Sides)
+            Piece("ShortSleeves", "ShortSleeve" + Side(s), HeroBones.UpperArm(s), Limb(_Joints.Shoulder(s), _Joints.Elbow(s), _ArmR + 0.02f, 0.05f, 0.55f));
+        foreach (var s in _Sides)
+            Piece("UpperSleeves", "UpperSleeve" + Side(s), HeroBones.UpperArm(s), Limb(_Joints.Shoulder(s), _Joints.Elbow(s), _ArmR + 0.018f, 0.05f, 1f));
+        foreach (var s in _Sides)
+            Piece("LowerSleeves", "LowerSleeve" + Side(s), HeroBones.LowerArm(s), Limb(_Joints.Elbow(s), _Joints.Wrist(s), _ForearmR + 0.016f, 0f, 0.88f));
         Join("TShirt", "Top", "ShortSleeves");
         Join("LongShirt", "Top", "UpperSleeves", "LowerSleeves");
 
         // Jackets sit over a shirt: a size larger, with sleeves of their own.
         Piece("JacketBody", "Jacket_Chest", HeroBones.Chest, ChestShape(0.034f, null, 0.15f),
-            Shapes.Blob(new Vector3(-_ChestW * 0.8f, J.Neck.Y - 0.07f, J.Chest.Z), new Vector3(0.07f, 0.035f, 0.08f)),
-            Shapes.Blob(new Vector3(_ChestW * 0.8f, J.Neck.Y - 0.07f, J.Chest.Z), new Vector3(0.07f, 0.035f, 0.08f)));
+            Shapes.Blob(new Vector3(-_ChestW * 0.8f, _Joints.Neck.Y - 0.07f, _Joints.Chest.Z), new Vector3(0.07f, 0.035f, 0.08f)),
+            Shapes.Blob(new Vector3(_ChestW * 0.8f, _Joints.Neck.Y - 0.07f, _Joints.Chest.Z), new Vector3(0.07f, 0.035f, 0.08f)));
         Piece("JacketBody", "Jacket_Stomach", HeroBones.Stomach, StomachShape(0.034f));
-        foreach (var s in Sides)
+        foreach (var s in _Sides)
         {
-            Piece("JacketSleeves", "JacketUpper" + Side(s), HeroBones.UpperArm(s), Limb(J.Shoulder(s), J.Elbow(s), _ArmR + 0.03f, 0f, 1f));
-            Piece("JacketSleeves", "JacketLower" + Side(s), HeroBones.LowerArm(s), Limb(J.Elbow(s), J.Wrist(s), _ForearmR + 0.028f, 0f, 0.84f));
+            Piece("JacketSleeves", "JacketUpper" + Side(s), HeroBones.UpperArm(s), Limb(_Joints.Shoulder(s), _Joints.Elbow(s), _ArmR + 0.03f, 0f, 1f));
+            Piece("JacketSleeves", "JacketLower" + Side(s), HeroBones.LowerArm(s), Limb(_Joints.Elbow(s), _Joints.Wrist(s), _ForearmR + 0.028f, 0f, 0.84f));
         }
         Join("Jacket", "JacketBody", "JacketSleeves");
 
         // The open front of a suit: a white shirt in the V of the lapels, with a tie or a bow.
-        var front = new Vector3(0f, J.Chest.Y + (J.Neck.Y - J.Chest.Y) * 0.45f, J.Chest.Z + _ChestD + 0.03f);
+        var front = new Vector3(0f, _Joints.Chest.Y + (_Joints.Neck.Y - _Joints.Chest.Y) * 0.45f, _Joints.Chest.Z + _ChestD + 0.03f);
         Piece("ShirtFront", "ShirtFront", HeroBones.Chest,
-            Shapes.Block(front, new Vector3(_ChestW * 0.55f, (J.Neck.Y - J.Chest.Y) * 0.85f, 0.012f), null, Rotations.Euler(-12f, 0f)),
-            Shapes.Block(front + new Vector3(-_ChestW * 0.3f, 0.02f, 0.004f), new Vector3(0.03f, (J.Neck.Y - J.Chest.Y) * 0.9f, 0.014f), new Color(0.8f, 0.8f, 0.8f), Rotations.Euler(-12f, 0f, -20f)),
-            Shapes.Block(front + new Vector3(_ChestW * 0.3f, 0.02f, 0.004f), new Vector3(0.03f, (J.Neck.Y - J.Chest.Y) * 0.9f, 0.014f), new Color(0.8f, 0.8f, 0.8f), Rotations.Euler(-12f, 0f, 20f)));
-        var knot = new Vector3(0f, J.Neck.Y - 0.035f, front.Z + 0.025f);
+            Shapes.Block(front, new Vector3(_ChestW * 0.55f, (_Joints.Neck.Y - _Joints.Chest.Y) * 0.85f, 0.012f), null, Rotations.Euler(-12f, 0f)),
+            Shapes.Block(front + new Vector3(-_ChestW * 0.3f, 0.02f, 0.004f), new Vector3(0.03f, (_Joints.Neck.Y - _Joints.Chest.Y) * 0.9f, 0.014f), new Color(0.8f, 0.8f, 0.8f), Rotations.Euler(-12f, 0f, -20f)),
+            Shapes.Block(front + new Vector3(_ChestW * 0.3f, 0.02f, 0.004f), new Vector3(0.03f, (_Joints.Neck.Y - _Joints.Chest.Y) * 0.9f, 0.014f), new Color(0.8f, 0.8f, 0.8f), Rotations.Euler(-12f, 0f, 20f)));
+        var knot = new Vector3(0f, _Joints.Neck.Y - 0.035f, front.Z + 0.025f);
         Piece("Tie", "Tie", HeroBones.Chest,
             Shapes.Block(knot, new Vector3(0.04f, 0.035f, 0.02f)),
             Shapes.Block(knot + new Vector3(0f, -0.13f, -0.01f), new Vector3(0.055f, 0.22f, 0.012f), null, Rotations.Euler(-12f, 0f)));
@@ -192,43 +192,43 @@ internal sealed partial class Wardrobe
             Shapes.Blob(knot + new Vector3(0.045f, 0f, 0f), new Vector3(0.045f, 0.03f, 0.015f)));
 
         // Long coat tails from the waist to below the knees, and a hoodie's hood (down, on the back).
-        float kneeY = J.KneeL.Y;
+        float kneeY = _Joints.KneeL.Y;
         Piece("CoatTail", "CoatTail", HeroBones.Hip,
-            Shapes.Frustum(new Vector3(0f, kneeY - 0.12f, J.Pelvis.Z - 0.01f), new Vector3(0f, J.Pelvis.Y + 0.08f, J.Pelvis.Z), _HipW + 0.2f, _HipW + 0.05f, null, new Vector2(1f, 0.8f)));
+            Shapes.Frustum(new Vector3(0f, kneeY - 0.12f, _Joints.Pelvis.Z - 0.01f), new Vector3(0f, _Joints.Pelvis.Y + 0.08f, _Joints.Pelvis.Z), _HipW + 0.2f, _HipW + 0.05f, null, new Vector2(1f, 0.8f)));
         Piece("Hood", "Hood", HeroBones.Chest,
-            Shapes.Blob(new Vector3(0f, J.Neck.Y - 0.01f, J.Chest.Z - _ChestD * 0.85f), new Vector3(_ChestW * 0.7f, 0.08f, 0.1f)));
+            Shapes.Blob(new Vector3(0f, _Joints.Neck.Y - 0.01f, _Joints.Chest.Z - _ChestD * 0.85f), new Vector3(_ChestW * 0.7f, 0.08f, 0.1f)));
         Piece("Belt", "Belt", HeroBones.Hip,
-            Shapes.Frustum(new Vector3(0f, J.Pelvis.Y + 0.04f, J.Pelvis.Z), new Vector3(0f, J.Pelvis.Y + 0.1f, J.Pelvis.Z), _HipW + 0.03f, _HipW + 0.02f, null, new Vector2(1f, 0.72f)),
-            Shapes.Block(new Vector3(0f, J.Pelvis.Y + 0.07f, J.Pelvis.Z + _ChestD * 0.9f + 0.02f), new Vector3(0.07f, 0.05f, 0.02f), new Color(0.85f, 0.72f, 0.3f)));
+            Shapes.Frustum(new Vector3(0f, _Joints.Pelvis.Y + 0.04f, _Joints.Pelvis.Z), new Vector3(0f, _Joints.Pelvis.Y + 0.1f, _Joints.Pelvis.Z), _HipW + 0.03f, _HipW + 0.02f, null, new Vector2(1f, 0.72f)),
+            Shapes.Block(new Vector3(0f, _Joints.Pelvis.Y + 0.07f, _Joints.Pelvis.Z + _ChestD * 0.9f + 0.02f), new Vector3(0.07f, 0.05f, 0.02f), new Color(0.85f, 0.72f, 0.3f)));
 
         // Legs: briefs over the hip, then shorts, knee-length or full trousers.
         Piece("Pants", "Pants_Hip", HeroBones.Hip, HipShape(0.02f));
-        foreach (var s in Sides)
+        foreach (var s in _Sides)
         {
-            Piece("ShortsLegs", "ShortsLeg" + Side(s), HeroBones.UpperLeg(s), Limb(J.HipJoint(s), J.Knee(s), _ThighR + 0.028f, 0f, 0.5f));
-            Piece("TrouserUpper", "TrouserUpper" + Side(s), HeroBones.UpperLeg(s), Limb(J.HipJoint(s), J.Knee(s), _ThighR + 0.02f));
-            Piece("TrouserLower", "TrouserLower" + Side(s), HeroBones.LowerLeg(s), Limb(J.Knee(s), J.Ankle(s), _ShinR + 0.022f, 0f, 0.86f));
+            Piece("ShortsLegs", "ShortsLeg" + Side(s), HeroBones.UpperLeg(s), Limb(_Joints.HipJoint(s), _Joints.Knee(s), _ThighR + 0.028f, 0f, 0.5f));
+            Piece("TrouserUpper", "TrouserUpper" + Side(s), HeroBones.UpperLeg(s), Limb(_Joints.HipJoint(s), _Joints.Knee(s), _ThighR + 0.02f));
+            Piece("TrouserLower", "TrouserLower" + Side(s), HeroBones.LowerLeg(s), Limb(_Joints.Knee(s), _Joints.Ankle(s), _ShinR + 0.022f, 0f, 0.86f));
         }
         Join("Shorts", "Pants", "ShortsLegs");
         Join("Trousers", "Pants", "TrouserUpper", "TrouserLower");
 
         if (_Female)
         {
-            float waistY = J.Pelvis.Y + 0.1f;
+            float waistY = _Joints.Pelvis.Y + 0.1f;
             Piece("Skirt", "Skirt", HeroBones.Hip,
-                Shapes.Frustum(new Vector3(0f, kneeY + 0.06f, J.Pelvis.Z), new Vector3(0f, waistY, J.Pelvis.Z), _HipW + 0.025f, _HipW + 0.02f, null, new Vector2(1f, 0.8f)));
+                Shapes.Frustum(new Vector3(0f, kneeY + 0.06f, _Joints.Pelvis.Z), new Vector3(0f, waistY, _Joints.Pelvis.Z), _HipW + 0.025f, _HipW + 0.02f, null, new Vector2(1f, 0.8f)));
             Piece("DressSkirt", "DressSkirt", HeroBones.Hip,
-                Shapes.Frustum(new Vector3(0f, kneeY - 0.02f, J.Pelvis.Z), new Vector3(0f, waistY, J.Pelvis.Z), _HipW + 0.22f, _HipW + 0.02f, null, new Vector2(1f, 0.85f)));
+                Shapes.Frustum(new Vector3(0f, kneeY - 0.02f, _Joints.Pelvis.Z), new Vector3(0f, waistY, _Joints.Pelvis.Z), _HipW + 0.22f, _HipW + 0.02f, null, new Vector2(1f, 0.85f)));
             Piece("Bodice", "Bodice", HeroBones.Chest, ChestShape(0.012f, null, 0.1f));
             Piece("Bodice", "Bodice_Stomach", HeroBones.Stomach, StomachShape(0.014f));
             Join("Dress", "Bodice", "DressSkirt");
 
             // A two-piece swimsuit.
-            float bustY = J.Chest.Y + (J.Neck.Y - J.Chest.Y) * 0.3f;
+            float bustY = _Joints.Chest.Y + (_Joints.Neck.Y - _Joints.Chest.Y) * 0.3f;
             Piece("BikiniTop", "BikiniTop", HeroBones.Chest,
-                Shapes.Blob(new Vector3(-_ChestW * 0.42f, bustY, J.Chest.Z + _ChestD * 0.72f), new Vector3(_ChestW * 0.38f, 0.055f, 0.05f)),
-                Shapes.Blob(new Vector3(_ChestW * 0.42f, bustY, J.Chest.Z + _ChestD * 0.72f), new Vector3(_ChestW * 0.38f, 0.055f, 0.05f)),
-                Shapes.Frustum(new Vector3(0f, bustY - 0.03f, J.Chest.Z), new Vector3(0f, bustY - 0.01f, J.Chest.Z), _ChestW + 0.008f, _ChestW + 0.008f, null, new Vector2(1f, _ChestD / _ChestW)));
+                Shapes.Blob(new Vector3(-_ChestW * 0.42f, bustY, _Joints.Chest.Z + _ChestD * 0.72f), new Vector3(_ChestW * 0.38f, 0.055f, 0.05f)),
+                Shapes.Blob(new Vector3(_ChestW * 0.42f, bustY, _Joints.Chest.Z + _ChestD * 0.72f), new Vector3(_ChestW * 0.38f, 0.055f, 0.05f)),
+                Shapes.Frustum(new Vector3(0f, bustY - 0.03f, _Joints.Chest.Z), new Vector3(0f, bustY - 0.01f, _Joints.Chest.Z), _ChestW + 0.008f, _ChestW + 0.008f, null, new Vector2(1f, _ChestD / _ChestW)));
             Piece("BikiniBottom", "BikiniBottom", HeroBones.Hip, HipShape(0.012f, null, 0.55f));
             Join("Bikini", "BikiniTop", "BikiniBottom");
         }
@@ -236,10 +236,10 @@ internal sealed partial class Wardrobe
 
     private void BuildFeet()
     {
-        foreach (var s in Sides)
+        foreach (var s in _Sides)
         {
-            var ankle = J.Ankle(s);
-            var toe = J.Toe(s);
+            var ankle = _Joints.Ankle(s);
+            var toe = _Joints.Toe(s);
             var mid = new Vector3(ankle.X, 0.05f, (ankle.Z + toe.Z) / 2f);
             Piece("Feet", "Foot" + Side(s), HeroBones.Foot(s), Shapes.Blob(mid, new Vector3(0.05f, 0.04f, 0.12f)));
             Piece("Shoes", "Shoe" + Side(s), HeroBones.Foot(s),

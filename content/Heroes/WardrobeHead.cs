@@ -10,13 +10,13 @@ internal sealed partial class Wardrobe
         lon => front + (back - front) * MathF.Pow((1f - MathF.Cos(lon * Mathf.Deg2Rad)) / 2f, power);
 
     private MeshPart HairCap(float size, float front, float back, float lift = 0f) =>
-        Shapes.Shell(J.HeadCentre + new Vector3(0f, J.HeadRadius * (0.04f + lift), -J.HeadRadius * 0.03f),
-            new Vector3(0.93f, 1.1f, 1.02f) * J.HeadRadius * size, Hairline(front, back));
+        Shapes.Shell(_Joints.HeadCentre + new Vector3(0f, _Joints.HeadRadius * (0.04f + lift), -_Joints.HeadRadius * 0.03f),
+            new Vector3(0.93f, 1.1f, 1.02f) * _Joints.HeadRadius * size, Hairline(front, back));
 
     private void BuildHair()
     {
-        var h = J.HeadCentre;
-        float r = J.HeadRadius;
+        var h = _Joints.HeadCentre;
+        float r = _Joints.HeadRadius;
         if (!_Female)
         {
             Piece("Hair_Short", "Hair_Short", HeroBones.Head, HairCap(1.07f, 30f, -30f));
@@ -73,8 +73,8 @@ internal sealed partial class Wardrobe
 
     private void BuildHeadwear()
     {
-        var h = J.HeadCentre;
-        float r = J.HeadRadius;
+        var h = _Joints.HeadCentre;
+        float r = _Joints.HeadRadius;
         float eyeY = h.Y + r * 0.08f, eyeX = r * 0.34f, eyeZ = h.Z + r * 0.98f;
 
         Piece("Sunglasses", "Sunglasses", HeroBones.Head,
@@ -142,43 +142,43 @@ internal sealed partial class Wardrobe
 
     private void BuildCostumes()
     {
-        float chestTop = J.Neck.Y - 0.03f;
-        float backZ = J.Chest.Z - _ChestD - 0.05f;
+        float chestTop = _Joints.Neck.Y - 0.03f;
+        float backZ = _Joints.Chest.Z - _ChestD - 0.05f;
         Piece("Cape", "Cape", HeroBones.Chest,
-            Shapes.Block(new Vector3(0f, (chestTop + J.KneeL.Y) / 2f, backZ - 0.04f), new Vector3(J.ShoulderWidth * 1.05f, chestTop - J.KneeL.Y, 0.025f), null, Rotations.Euler(-6f, 0f)),
-            Shapes.Frustum(new Vector3(0f, chestTop - 0.02f, J.Chest.Z), new Vector3(0f, chestTop + 0.03f, J.Chest.Z), _ChestW * 0.75f, _ChestW * 0.6f, null, new Vector2(1f, 1.2f)));
-        var chestFront = new Vector3(0f, J.Chest.Y + (J.Neck.Y - J.Chest.Y) * 0.4f, J.Chest.Z + _ChestD + 0.025f);
+            Shapes.Block(new Vector3(0f, (chestTop + _Joints.KneeL.Y) / 2f, backZ - 0.04f), new Vector3(_Joints.ShoulderWidth * 1.05f, chestTop - _Joints.KneeL.Y, 0.025f), null, Rotations.Euler(-6f, 0f)),
+            Shapes.Frustum(new Vector3(0f, chestTop - 0.02f, _Joints.Chest.Z), new Vector3(0f, chestTop + 0.03f, _Joints.Chest.Z), _ChestW * 0.75f, _ChestW * 0.6f, null, new Vector2(1f, 1.2f)));
+        var chestFront = new Vector3(0f, _Joints.Chest.Y + (_Joints.Neck.Y - _Joints.Chest.Y) * 0.4f, _Joints.Chest.Z + _ChestD + 0.025f);
         Piece("Emblem", "Emblem", HeroBones.Chest,
             Shapes.Blob(chestFront, new Vector3(0.09f, 0.075f, 0.018f)),
             Shapes.Block(chestFront + new Vector3(0f, 0f, 0.012f), new Vector3(0.05f, 0.085f, 0.012f), new Color(0.85f, 0.1f, 0.1f), Rotations.Euler(0f, 0f, 30f)));
         Piece("Belly", "Belly", HeroBones.Stomach,
-            Shapes.Blob(new Vector3(0f, (J.Waist.Y + J.Chest.Y) / 2f + 0.05f, J.Waist.Z + _ChestD * 0.85f), new Vector3(_WaistW * 0.6f, 0.17f, 0.05f)));
-        var tailRoot = new Vector3(0f, J.Pelvis.Y - 0.02f, J.Pelvis.Z - _ChestD * 0.85f);
+            Shapes.Blob(new Vector3(0f, (_Joints.Waist.Y + _Joints.Chest.Y) / 2f + 0.05f, _Joints.Waist.Z + _ChestD * 0.85f), new Vector3(_WaistW * 0.6f, 0.17f, 0.05f)));
+        var tailRoot = new Vector3(0f, _Joints.Pelvis.Y - 0.02f, _Joints.Pelvis.Z - _ChestD * 0.85f);
         Piece("Tail", "Tail", HeroBones.Hip,
             Shapes.Tube(tailRoot, tailRoot + new Vector3(0.05f, -0.2f, -0.3f), 0.07f),
             Shapes.Tube(tailRoot + new Vector3(0.05f, -0.2f, -0.3f), tailRoot + new Vector3(0.1f, 0.05f, -0.55f), 0.09f),
             Shapes.Ball(tailRoot + new Vector3(0.1f, 0.1f, -0.58f), 0.085f, EyeWhite));
         Piece("Armor", "Armor", HeroBones.Chest, ChestShape(0.05f, null, 0.2f),
-            Shapes.Blob(new Vector3(-J.ShoulderWidth * 0.5f, J.ShoulderL.Y + 0.02f, J.Chest.Z), new Vector3(0.11f, 0.07f, 0.11f)),
-            Shapes.Blob(new Vector3(J.ShoulderWidth * 0.5f, J.ShoulderR.Y + 0.02f, J.Chest.Z), new Vector3(0.11f, 0.07f, 0.11f)));
+            Shapes.Blob(new Vector3(-_Joints.ShoulderWidth * 0.5f, _Joints.ShoulderL.Y + 0.02f, _Joints.Chest.Z), new Vector3(0.11f, 0.07f, 0.11f)),
+            Shapes.Blob(new Vector3(_Joints.ShoulderWidth * 0.5f, _Joints.ShoulderR.Y + 0.02f, _Joints.Chest.Z), new Vector3(0.11f, 0.07f, 0.11f)));
         Piece("Tabard", "Tabard", HeroBones.Chest,
-            Shapes.Block(new Vector3(0f, (J.Chest.Y + J.KneeL.Y) / 2f + 0.05f, J.Chest.Z + _ChestD + 0.06f), new Vector3(_ChestW * 1.0f, J.Chest.Y - J.KneeL.Y + 0.05f, 0.02f)));
+            Shapes.Block(new Vector3(0f, (_Joints.Chest.Y + _Joints.KneeL.Y) / 2f + 0.05f, _Joints.Chest.Z + _ChestD + 0.06f), new Vector3(_ChestW * 1.0f, _Joints.Chest.Y - _Joints.KneeL.Y + 0.05f, 0.02f)));
         Piece("Crest", "Crest", HeroBones.Chest,
-            Shapes.Block(new Vector3(0f, J.Chest.Y + 0.04f, J.Chest.Z + _ChestD + 0.075f), new Vector3(0.05f, 0.2f, 0.01f)),
-            Shapes.Block(new Vector3(0f, J.Chest.Y + 0.07f, J.Chest.Z + _ChestD + 0.075f), new Vector3(0.16f, 0.05f, 0.01f)));
+            Shapes.Block(new Vector3(0f, _Joints.Chest.Y + 0.04f, _Joints.Chest.Z + _ChestD + 0.075f), new Vector3(0.05f, 0.2f, 0.01f)),
+            Shapes.Block(new Vector3(0f, _Joints.Chest.Y + 0.07f, _Joints.Chest.Z + _ChestD + 0.075f), new Vector3(0.16f, 0.05f, 0.01f)));
         Piece("Backpack", "Backpack", HeroBones.Chest,
-            Shapes.Block(new Vector3(0f, J.Chest.Y + 0.08f, backZ - 0.06f), new Vector3(_ChestW * 1.5f, 0.42f, 0.16f)),
-            Shapes.Rod(new Vector3(-_ChestW * 0.5f, J.Chest.Y + 0.05f, backZ - 0.16f), new Vector3(-_ChestW * 0.5f, J.Chest.Y + 0.2f, backZ - 0.16f), 0.035f, new Color(0.7f, 0.7f, 0.72f)),
-            Shapes.Rod(new Vector3(_ChestW * 0.5f, J.Chest.Y + 0.05f, backZ - 0.16f), new Vector3(_ChestW * 0.5f, J.Chest.Y + 0.2f, backZ - 0.16f), 0.035f, new Color(0.7f, 0.7f, 0.72f)));
+            Shapes.Block(new Vector3(0f, _Joints.Chest.Y + 0.08f, backZ - 0.06f), new Vector3(_ChestW * 1.5f, 0.42f, 0.16f)),
+            Shapes.Rod(new Vector3(-_ChestW * 0.5f, _Joints.Chest.Y + 0.05f, backZ - 0.16f), new Vector3(-_ChestW * 0.5f, _Joints.Chest.Y + 0.2f, backZ - 0.16f), 0.035f, new Color(0.7f, 0.7f, 0.72f)),
+            Shapes.Rod(new Vector3(_ChestW * 0.5f, _Joints.Chest.Y + 0.05f, backZ - 0.16f), new Vector3(_ChestW * 0.5f, _Joints.Chest.Y + 0.2f, backZ - 0.16f), 0.035f, new Color(0.7f, 0.7f, 0.72f)));
         // Stripes go round a top, a little proud of it.
         var stripes = new List<MeshPart>();
-        float top = J.Neck.Y - 0.05f;
-        for (float y = J.Chest.Y - 0.02f; y < top; y += 0.07f)
-            stripes.Add(Shapes.Frustum(new Vector3(0f, y, J.Chest.Z), new Vector3(0f, y + 0.025f, J.Chest.Z), _ChestW + 0.026f, _ChestW + 0.026f, null, new Vector2(1f, _ChestD / _ChestW)));
+        float top = _Joints.Neck.Y - 0.05f;
+        for (float y = _Joints.Chest.Y - 0.02f; y < top; y += 0.07f)
+            stripes.Add(Shapes.Frustum(new Vector3(0f, y, _Joints.Chest.Z), new Vector3(0f, y + 0.025f, _Joints.Chest.Z), _ChestW + 0.026f, _ChestW + 0.026f, null, new Vector2(1f, _ChestD / _ChestW)));
         Piece("Stripes", "Stripes_Chest", HeroBones.Chest, stripes.ToArray());
         var lower = new List<MeshPart>();
-        for (float y = J.Waist.Y + 0.02f; y < J.Chest.Y - 0.04f; y += 0.07f)
-            lower.Add(Shapes.Frustum(new Vector3(0f, y, J.Waist.Z), new Vector3(0f, y + 0.025f, J.Waist.Z), _WaistW + 0.025f, _WaistW + 0.025f, null, new Vector2(1f, _ChestD * 0.92f / _WaistW)));
+        for (float y = _Joints.Waist.Y + 0.02f; y < _Joints.Chest.Y - 0.04f; y += 0.07f)
+            lower.Add(Shapes.Frustum(new Vector3(0f, y, _Joints.Waist.Z), new Vector3(0f, y + 0.025f, _Joints.Waist.Z), _WaistW + 0.025f, _WaistW + 0.025f, null, new Vector2(1f, _ChestD * 0.92f / _WaistW)));
         if (lower.Count > 0) Piece("Stripes", "Stripes_Stomach", HeroBones.Stomach, lower.ToArray());
     }
 }

@@ -39,7 +39,7 @@ public sealed class RagdollMixer : Behaviour
     /// A bone turning more than this in one step (60 degrees: 3600 degrees a second) is not
     /// animation moving on but a cut to another pose (cosine of half the angle, as quaternions compare).
     /// </summary>
-    private static readonly float CutCos = MathF.Cos(30f * MathF.PI / 180f);
+    private static readonly float _CutCos = MathF.Cos(30f * MathF.PI / 180f);
 
     private int _State;
     private bool _Ready;
@@ -253,7 +253,7 @@ public sealed class RagdollMixer : Behaviour
     private Quaternion Toward(int i, Quaternion target, float w)
     {
         float step = Quaternion.Dot(target, _Targets[i]);
-        if (MathF.Abs(step) < CutCos) step = Quaternion.Dot(target, _FromRotations[i]);
+        if (MathF.Abs(step) < _CutCos) step = Quaternion.Dot(target, _FromRotations[i]);
         if (step < 0f) target = Quaternion.Negate(target);
         _Targets[i] = target;
         var from = _FromRotations[i];

@@ -6,7 +6,7 @@ namespace Zubra.Tests.Game;
 
 public class KnockOutTests
 {
-    private static readonly int ReviveIndexId = Animator.StringToHash("ReviveIndex");
+    private static readonly int _ReviveIndexId = Animator.StringToHash("ReviveIndex");
 
     /// <summary>Keeps a ragdoll's hip sliding, as a body on ice would.</summary>
     private sealed class Slider : Behaviour
@@ -89,7 +89,7 @@ public class KnockOutTests
 
         // The body really lies that way round: the chest faces the sky or the floor.
         Assert.Equal(reviveIndex == 1, chestFacing.Y < 0f);
-        Assert.Equal(reviveIndex, unit.Animator!.GetInteger(ReviveIndexId));
+        Assert.Equal(reviveIndex, unit.Animator!.GetInteger(_ReviveIndexId));
         var along = reviveIndex == 0 ? feet - head : head - feet;
         along.Y = 0f;
         Assert.True(Rotations.Angle(unit.Transform.Forward, along) < 45f, $"faces {unit.Transform.Forward}, body lies along {along}");

@@ -6,7 +6,7 @@ namespace Zubra.Tests.Game;
 
 public class UnitBodyTests
 {
-    private static readonly int DirectionId = Animator.StringToHash("Direction");
+    private static readonly int _DirectionId = Animator.StringToHash("Direction");
 
     [Fact]
     public void Attack_window_opens_after_the_begin_delay_and_closes_after_the_end_delay()
@@ -60,9 +60,9 @@ public class UnitBodyTests
         Assert.Equal(2, told);
 
         unit.SetDirection(90f);
-        Assert.Equal(0.5f, unit.Animator!.GetFloat(DirectionId), 5);
+        Assert.Equal(0.5f, unit.Animator!.GetFloat(_DirectionId), 5);
         unit.SetDirection(-180f);
-        Assert.Equal(-1f, unit.Animator.GetFloat(DirectionId), 5);
+        Assert.Equal(-1f, unit.Animator.GetFloat(_DirectionId), 5);
     }
 
     [Fact]

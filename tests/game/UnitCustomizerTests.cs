@@ -7,9 +7,9 @@ namespace Zubra.Tests.Game;
 
 public class UnitCustomizerTests
 {
-    private static readonly Material Black = new("Black", Color.Black);
-    private static readonly Material Red = new("Red", Color.Red);
-    private static readonly Material Blue = new("Blue", Color.Blue);
+    private static readonly Material _Black = new("Black", Color.Black);
+    private static readonly Material _Red = new("Red", Color.Red);
+    private static readonly Material _Blue = new("Blue", Color.Blue);
 
     /// <summary>A template with three pieces, Hair, Hat and Coat, and two outfits captured from it.</summary>
     private sealed class Fixture
@@ -22,18 +22,18 @@ public class UnitCustomizerTests
         {
             Customizer = Template.AddComponent<UnitCustomizer>();
             var spine = new GameObject("Spine", Template.Transform);
-            Hair = Piece("Hair", spine.Transform, Black);
-            Hat = Piece("Hat", spine.Transform, Red);
-            Coat = Piece("Coat", spine.Transform, Blue);
+            Hair = Piece("Hair", spine.Transform, _Black);
+            Hat = Piece("Hat", spine.Transform, _Red);
+            Coat = Piece("Coat", spine.Transform, _Blue);
             Customizer.Initialize();
 
             // Boy_Neo: hair and a red coat. Boy_Smith: a hat and the blue coat.
             Hat.GameObject.SetActive(false);
-            Coat.SharedMaterial = Red;
+            Coat.SharedMaterial = _Red;
             Customizer.Add().UnitName = UnitName.Boy_Neo;
             Hat.GameObject.SetActive(true);
             Hair.GameObject.SetActive(false);
-            Coat.SharedMaterial = Blue;
+            Coat.SharedMaterial = _Blue;
             Customizer.Add().UnitName = UnitName.Boy_Smith;
             Hair.GameObject.SetActive(true);
         }
@@ -66,7 +66,7 @@ public class UnitCustomizerTests
         var neo = f.Customizer.Customs[0];
         Assert.Same(f.Hair, neo.Parts[0].Renderer);
         Assert.Null(neo.Parts[1].Renderer);
-        Assert.Equal([Red], neo.Parts[2].Materials);
+        Assert.Equal([_Red], neo.Parts[2].Materials);
     }
 
     [Fact]
@@ -83,15 +83,15 @@ public class UnitCustomizerTests
         Assert.Null(neo.All[1]);
         Assert.True(PieceOf(neo, "Hair").ActiveSelf);
         Assert.Null(neo.GameObject.Transform.GetChild(0).Find("Hat"));
-        Assert.Same(Red, neo.All[2]!.SharedMaterial);
+        Assert.Same(_Red, neo.All[2]!.SharedMaterial);
 
         Assert.Null(smith.All[0]);
         Assert.True(PieceOf(smith, "Hat").ActiveSelf);
-        Assert.Same(Blue, smith.All[2]!.SharedMaterial);
+        Assert.Same(_Blue, smith.All[2]!.SharedMaterial);
 
         // The template keeps every piece and its own look.
         Assert.All(f.Customizer.All, r => Assert.True(r!.IsAlive));
-        Assert.Same(Blue, f.Coat.SharedMaterial);
+        Assert.Same(_Blue, f.Coat.SharedMaterial);
         Assert.Same(f.Coat, f.Customizer.Customs[0].Parts[2].Renderer);
     }
 
@@ -105,14 +105,14 @@ public class UnitCustomizerTests
         copy.Test(0);
         host.Step(1);
         Assert.False(PieceOf(copy, "Hat").ActiveSelf);
-        Assert.Same(Red, copy.All[2]!.SharedMaterial);
+        Assert.Same(_Red, copy.All[2]!.SharedMaterial);
 
         copy.Test(1);
         host.Step(1);
         Assert.All(copy.All, r => Assert.True(r!.IsAlive));
         Assert.False(PieceOf(copy, "Hair").ActiveSelf);
         Assert.True(PieceOf(copy, "Hat").ActiveSelf);
-        Assert.Same(Blue, copy.All[2]!.SharedMaterial);
+        Assert.Same(_Blue, copy.All[2]!.SharedMaterial);
     }
 
     [Theory]
@@ -172,6 +172,6 @@ public class UnitCustomizerTests
         host.Step(1);
 
         Assert.Null(copy.All[1]);
-        Assert.Same(Blue, copy.All[2]!.SharedMaterial);
+        Assert.Same(_Blue, copy.All[2]!.SharedMaterial);
     }
 }

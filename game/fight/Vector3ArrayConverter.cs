@@ -9,28 +9,11 @@ public sealed class Vector3ArrayConverter : JsonConverter<Vector3>
 {
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartArray)
-            throw new JsonException("expected an array of three numbers");
         Span<float> v = stackalloc float[3];
-        for (int i = 0; i < 3; i++)
-        {
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.Number)
-                throw new JsonException("expected an array of exactly three numbers");
-            v[i] = reader.GetSingle();
-        }
-        reader.Read();
-        if (reader.TokenType != JsonTokenType.EndArray)
-            throw new JsonException("expected an array of exactly three numbers");
+        JsonNumberArray.Read(ref reader, v);
         return new Vector3(v[0], v[1], v[2]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        writer.WriteNumberValue(value.X);
-        writer.WriteNumberValue(value.Y);
-        writer.WriteNumberValue(value.Z);
-        writer.WriteEndArray();
-    }
+    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+        JsonNumberArray.Write(writer, [value.X, value.Y, value.Z]);
 }

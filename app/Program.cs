@@ -1,8 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using Zubra.Content;
-using Zubra.Engine;
-using Zubra.Game.Fight;
 
 namespace Zubra.App;
 

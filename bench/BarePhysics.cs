@@ -5,7 +5,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
-using Zubra.Engine;
 using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 
 namespace Zubra.Bench;
@@ -22,8 +21,8 @@ namespace Zubra.Bench;
 public sealed class BarePhysics : IDisposable
 {
     private readonly World _World;
-    private readonly Dictionary<Engine.Rigidbody, RigidBody> _Bodies = new();
-    private readonly List<Engine.Rigidbody> _Sources = new();
+    private readonly Dictionary<Engine.Physics.Rigidbody, RigidBody> _Bodies = new();
+    private readonly List<Engine.Physics.Rigidbody> _Sources = new();
     private readonly List<RigidBody> _Targets = new();
     private Motion[] _Recorded = [];
     private int _RecordedSteps;
@@ -60,7 +59,7 @@ public sealed class BarePhysics : IDisposable
             BroadPhaseFilter = new SameFighterFilter(),
         };
 
-        var carried = new Dictionary<Engine.Rigidbody, List<Collider>>();
+        var carried = new Dictionary<Engine.Physics.Rigidbody, List<Collider>>();
         var loose = new List<Collider>();
         foreach (var collider in GameObject.FindObjectsOfType<Collider>())
         {
@@ -72,7 +71,7 @@ public sealed class BarePhysics : IDisposable
         }
 
         var roots = new Dictionary<GameObject, int>();
-        foreach (var rb in GameObject.FindObjectsOfType<Engine.Rigidbody>())
+        foreach (var rb in GameObject.FindObjectsOfType<Engine.Physics.Rigidbody>())
         {
             var body = _World.CreateRigidBody();
             int shapes = carried.TryGetValue(rb, out var own) ? AddShapes(body, rb.Transform, own) : 0;
@@ -102,9 +101,9 @@ public sealed class BarePhysics : IDisposable
         BodyCount = _Bodies.Count + (statics > 0 ? 1 : 0);
 
         int constraints = 0;
-        foreach (var joint in GameObject.FindObjectsOfType<Engine.Joint>())
+        foreach (var joint in GameObject.FindObjectsOfType<Engine.Physics.Joint>())
         {
-            var own = joint.GetComponent<Engine.Rigidbody>();
+            var own = joint.GetComponent<Engine.Physics.Rigidbody>();
             if (own == null || !_Bodies.TryGetValue(own, out var body2)) continue;
             var body1 = joint.ConnectedBody != null && _Bodies.TryGetValue(joint.ConnectedBody, out var b) ? b : _World.NullBody;
             var anchor = ToJ(joint.Transform.TransformPoint(joint.Anchor));
@@ -119,7 +118,7 @@ public sealed class BarePhysics : IDisposable
                         AngularLimit.FromDegree(MathF.Min(c.LowTwistLimit, c.HighTwistLimit), MathF.Max(c.LowTwistLimit, c.HighTwistLimit)));
                     constraints += 3;
                     break;
-                case Engine.HingeJoint h:
+                case Engine.Physics.HingeJoint h:
                     var limit = h.UseLimits ? AngularLimit.FromDegree(MathF.Min(h.MinAngle, h.MaxAngle), MathF.Max(h.MinAngle, h.MaxAngle)) : AngularLimit.Full;
                     _ = new JHinge(_World, body1, body2, anchor, axis, limit, JointDrive.None);
                     constraints += 3;
@@ -165,7 +164,7 @@ public sealed class BarePhysics : IDisposable
         {
             int n = _Targets.Count;
             int at = _Replayed * n;
-            float inv = 1f / Engine.Time.FixedStep;
+            float inv = 1f / Engine.Core.Time.FixedStep;
             for (int i = 0; i < n; i++)
             {
                 ref var m = ref _Recorded[at + i];
@@ -186,7 +185,7 @@ public sealed class BarePhysics : IDisposable
             }
             _Replayed++;
         }
-        _World.Step(Engine.Time.FixedStep, false);
+        _World.Step(Engine.Core.Time.FixedStep, false);
     }
 
     public void Dispose() => _World.Dispose();

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Zubra.Content;
-using Zubra.Engine;
 
 namespace Zubra.Bench;
 

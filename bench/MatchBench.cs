@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Zubra.Content;
-using Zubra.Engine;
 
 namespace Zubra.Bench;
 

@@ -2,8 +2,6 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Running;
-using Zubra.Content;
-using Zubra.Engine;
 
 namespace Zubra.Bench;
 

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Zubra.Engine;
-using Zubra.Game.Fight;
 
 namespace Zubra.Content;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Zubra.Game;
-using Zubra.Game.Fight;
 
 namespace Zubra.Content;
 

@@ -1,5 +1,3 @@
-using Zubra.Engine;
-using Zubra.Game;
 
 namespace Zubra.Content;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zubra.Engine;
 
 namespace Zubra.Game;
 

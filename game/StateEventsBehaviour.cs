@@ -1,4 +1,3 @@
-using Zubra.Engine;
 
 namespace Zubra.Game;
 

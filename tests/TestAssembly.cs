@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Zubra.Engine;
 
 // The engine keeps process-wide state (time, the data folder, the settings store), so the
 // tests of this assembly run one after another.

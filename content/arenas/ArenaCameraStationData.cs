@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>A fixed camera station: its position and its facing as pitch (down) and yaw, degrees.</summary>
 public sealed class ArenaCameraStationData

@@ -1,4 +1,4 @@
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>Colours of an arena, as "#RRGGBB".</summary>
 public sealed class ArenaColorsData

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Zubra.Game.Fight;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// One arena as authored in data/arenas/arenaN.json: the platform, where the fighters start,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// A piece of scenery: a shape centred at <see cref="Position"/>, <see cref="Size"/> across

@@ -1,4 +1,4 @@
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>The shapes scenery is made of.</summary>
 public enum ArenaDecorShape

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Zubra.Engine;
-using Zubra.Game;
-using Zubra.Game.Fight;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// Developer tool behind <c>--arena N</c>: a last-fighter-standing brawl of the game's own brains

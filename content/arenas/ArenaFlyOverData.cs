@@ -1,4 +1,4 @@
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>The camera's fly-over around the arena: its way points and how long it takes.</summary>
 public sealed class ArenaFlyOverData

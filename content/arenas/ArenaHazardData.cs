@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// One moving hazard. It rests at <see cref="StartPos"/>; once a match begins it swings to

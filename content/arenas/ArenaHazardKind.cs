@@ -1,4 +1,4 @@
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>The moving hazards an arena can have.</summary>
 public enum ArenaHazardKind

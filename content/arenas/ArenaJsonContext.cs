@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Zubra.Game.Fight;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// Serialisation metadata of the arena and camera data. Vectors are arrays of numbers, enums

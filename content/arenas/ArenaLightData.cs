@@ -1,4 +1,4 @@
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>The sun: its direction as pitch (down from the horizon) and yaw, its colour and the ambient fill.</summary>
 public sealed class ArenaLightData

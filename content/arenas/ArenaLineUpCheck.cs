@@ -1,6 +1,5 @@
-using Zubra.Game;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// The spawner checks the line-up needs: names that are spawner types, teams and genders, and

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Zubra.Engine;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// Loads the arenas (data/arenas/arenaN.json beside the game) and the fight camera's set-up

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Zubra.Engine;
-using Zubra.Game;
-using Zubra.Game.Fight;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// Builds an arena scene from its data: the platform with its collider, the look of the place,

@@ -1,4 +1,4 @@
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>The sky gradient and the distance at which far things fade into the horizon.</summary>
 public sealed class ArenaSkyData

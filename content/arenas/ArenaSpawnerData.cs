@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// A start position on the platform: x and z (the fighter stands on the top, at height 0), the

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Zubra.Engine;
-using Zubra.Game.Fight;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// Checks arena and camera data against what the scene builder, the camera and the line-up rely

@@ -1,4 +1,4 @@
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// A trigger box under the platform: from <see cref="Top"/> (a height below the platform's top,

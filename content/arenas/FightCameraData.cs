@@ -1,7 +1,5 @@
-using Zubra.Engine;
-using Zubra.Game.Fight;
 
-namespace Zubra.Content;
+namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// The fight camera's authored set-up (data/fight_camera.json), shared by every arena: the

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Zubra.Engine;
 
 namespace Zubra.Game.Fight;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zubra.Engine;
 
 namespace Zubra.Game.Fight;
 

@@ -1,8 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Zubra.Content;
-using Zubra.Engine;
-using Zubra.Game.Fight;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Content;

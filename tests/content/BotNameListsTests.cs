@@ -1,5 +1,3 @@
-using Zubra.Content;
-using Zubra.Engine;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Content;

@@ -1,6 +1,3 @@
-using Zubra.Content;
-using Zubra.Engine;
-using Zubra.Game;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Content;

@@ -1,5 +1,3 @@
-using Zubra.Content;
-using Zubra.Engine;
 
 namespace Zubra.Tests.Content;
 

@@ -1,4 +1,3 @@
-using Zubra.Engine;
 using static Zubra.Tests.Engine.AnimationFixture;
 
 namespace Zubra.Tests.Engine;

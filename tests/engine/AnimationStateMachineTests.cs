@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zubra.Engine;
 using static Zubra.Tests.Engine.AnimationFixture;
 
 namespace Zubra.Tests.Engine;

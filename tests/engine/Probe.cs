@@ -1,5 +1,4 @@
 using System.Collections;
-using Zubra.Engine;
 
 namespace Zubra.Tests.Engine;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Zubra.Engine;
 
 namespace Zubra.Tests.Engine;
 

@@ -1,5 +1,3 @@
-using Zubra.Engine;
-using Zubra.Game;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Game;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Xunit.Abstractions;
-using Zubra.Game;
 
 namespace Zubra.Tests.Game;
 

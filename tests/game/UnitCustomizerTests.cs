@@ -1,6 +1,4 @@
 using System.Numerics;
-using Zubra.Engine;
-using Zubra.Game;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Game;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Zubra.Engine;
-using Zubra.Game;
 
 namespace Zubra.Tests.Game;
 

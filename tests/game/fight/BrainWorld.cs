@@ -1,8 +1,5 @@
 using System.Numerics;
-using Zubra.Engine;
 using Zubra.Tests.Engine;
-using Zubra.Game;
-using Zubra.Game.Fight;
 
 namespace Zubra.Tests.Game.Fight;
 

@@ -1,7 +1,3 @@
-using Zubra.Content;
-using Zubra.Engine;
-using Zubra.Game;
-using Zubra.Game.Fight;
 
 namespace Zubra.Tests.Game.Fight;
 

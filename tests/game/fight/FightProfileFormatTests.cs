@@ -1,6 +1,4 @@
 using System.Text;
-using Zubra.Game;
-using Zubra.Game.Fight;
 
 namespace Zubra.Tests.Game.Fight;
 

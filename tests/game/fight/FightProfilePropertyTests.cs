@@ -1,8 +1,5 @@
 using System.Text;
 using CsCheck;
-using Zubra.Engine;
-using Zubra.Game;
-using Zubra.Game.Fight;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Game.Fight;

@@ -1,7 +1,4 @@
 using System.Text;
-using Zubra.Engine;
-using Zubra.Game;
-using Zubra.Game.Fight;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Game.Fight;

@@ -1,5 +1,3 @@
-using Zubra.Game;
-using Zubra.Game.Fight;
 
 namespace Zubra.Tests.Game.Fight;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Zubra.Engine;
-using Zubra.Game;
-using Zubra.Game.Fight;
 
 namespace Zubra.Tests.Game.Fight;
 

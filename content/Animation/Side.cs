@@ -1,8 +1,0 @@
-namespace Zubra.Content;
-
-/// <summary>Which side of the body a limb or a blow is on.</summary>
-public enum Side
-{
-    Left = -1,
-    Right = 1,
-}

@@ -1,6 +1,0 @@
-using Zubra.Engine;
-
-namespace Zubra.Content;
-
-/// <summary>One mesh piece of a body template: its name, the bone it hangs on, and its shapes in the body's space.</summary>
-internal sealed record PieceDefinition(string Name, string Bone, MeshPart[] Parts);

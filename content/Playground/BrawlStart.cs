@@ -1,7 +1,0 @@
-using System.Numerics;
-using Zubra.Game;
-
-namespace Zubra.Content;
-
-/// <summary>Where a fighter of a brawl starts, which way it faces (yaw, degrees) and its team.</summary>
-public readonly record struct BrawlStart(Vector3 Position, float Yaw, TeamType Team);

@@ -1,9 +1,0 @@
-namespace Zubra.Engine;
-
-/// <summary>How serious a log line is; written in every line so the file can be grepped.</summary>
-public enum LogLevel
-{
-    Info,
-    Warn,
-    Error,
-}

@@ -1,9 +1,0 @@
-namespace Zubra.Engine;
-
-/// <summary>Which point of a text block its position names, across.</summary>
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}

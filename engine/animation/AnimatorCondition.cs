@@ -1,0 +1,4 @@
+namespace Zubra.Engine.Animation;
+
+/// <summary>One test of a parameter that a transition needs to pass.</summary>
+public readonly record struct AnimatorCondition(int ParameterIndex, AnimatorConditionMode Mode, float Threshold);

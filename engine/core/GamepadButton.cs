@@ -1,0 +1,12 @@
+namespace Zubra.Engine.Core;
+
+/// <summary>The gamepad buttons the game listens to.</summary>
+public enum GamepadButton
+{
+    South,
+    East,
+    West,
+    North,
+    Start,
+    Count,
+}

@@ -1,0 +1,12 @@
+namespace Zubra.Engine.Core;
+
+/// <summary>The keys the game listens to.</summary>
+public enum Key
+{
+    None,
+    W, A, S, D,
+    Up, Down, Left, Right,
+    Space, Enter, Escape, Backspace, Tab,
+    F1, F2, F3, F11, F12,
+    Count,
+}

@@ -1,0 +1,42 @@
+namespace Zubra.Engine.Core;
+
+/// <summary>The window as the device's screen: its size in pixels and its dots per inch.</summary>
+public static class Screen
+{
+    public static int Width { get; private set; } = 1280;
+    public static int Height { get; private set; } = 720;
+    public static float Dpi { get; private set; } = 96f;
+
+    /// <summary>Raised after the size changed (the window was resized, or the device turned).</summary>
+    public static event Action? SizeChanged;
+
+    public static bool IsLandscape => Width > Height;
+
+    // The turns a handheld may take by itself, and the turn asked for. On the desktop, turning is
+    // resizing the window, so the window reads these to decide which shapes it accepts.
+    public static bool AutorotateToPortrait { get; set; } = true;
+    public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
+    public static bool AutorotateToLandscapeLeft { get; set; } = true;
+    public static bool AutorotateToLandscapeRight { get; set; } = true;
+    public static ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
+
+    public static void SetSize(int width, int height, float dpi)
+    {
+        bool changed = width != Width || height != Height;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        if (float.IsFinite(dpi) && dpi > 0f) Dpi = dpi;
+        if (changed) SizeChanged?.Invoke();
+    }
+
+    internal static void Reset(int width, int height, float dpi)
+    {
+        SizeChanged = null;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Dpi = dpi > 0f ? dpi : 96f;
+        AutorotateToPortrait = AutorotateToPortraitUpsideDown = true;
+        AutorotateToLandscapeLeft = AutorotateToLandscapeRight = true;
+        Orientation = ScreenOrientation.AutoRotation;
+    }
+}

@@ -1,0 +1,304 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zubra.Engine.Render;
+
+/// <summary>
+/// Draws one frame of the main camera's view: the sky, the shadow map (when switched on),
+/// every enabled <see cref="MeshRenderer"/> lit by the sun, then the screen-space texts.
+/// The window runs it first in the host's render stage, so layers added to that stage later
+/// (the UI canvas, overlays) draw on top. Without a window it does nothing.
+///
+/// Handedness: the game's world is seen left-handed (+X right, +Y up, +Z forward, as the
+/// maths of the fighters is written), OpenGL's is right-handed. The view mirrors Z
+/// (scale 1, 1, −1 after the camera) so +X lands on the right of the screen, and because a
+/// mirror turns every triangle's winding around, the faces culled are flipped to match.
+/// Lighting is computed in the game's own world space, before the mirror.
+/// </summary>
+public static class Renderer
+{
+    private const int ShadowSlot = 10;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static bool _Ready;
+    private static Shader _Lit;
+    private static Shader _Depth;
+    private static Raylib_cs.Material _LitMaterial;
+    private static Raylib_cs.Material _DepthMaterial;
+    private static RenderTexture2D _ShadowMap;
+    private static int _ShadowMapSize;
+
+    private static int _SunDirection, _SunColor, _Ambient, _ViewPosition, _FogColor, _FogRange;
+    private static int _Unlit, _ShadowsOn, _ShadowMapLoc, _ShadowTexel, _LightVP;
+
+
+    /// <summary>Meshes drawn in the last frame (shadow casters not counted), for the frame-rate overlay.</summary>
+    public static int DrawnLastFrame { get; private set; }
+
+    public static void Render()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        EnsureResources();
+
+        var camera = Camera.Main;
+        Raylib.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
+        DrawnLastFrame = 0;
+        if (camera != null)
+        {
+            if (camera.DrawSky) DrawSky(camera);
+            DrawWorld(camera);
+        }
+        DrawScreenShapes();
+        DrawScreenTexts();
+    }
+
+    /// <summary>Frees everything on the GPU; call before the window closes.</summary>
+    public static void Shutdown()
+    {
+        if (!_Ready) return;
+        GpuMeshes.ReleaseAll();
+        Fonts.Release();
+        if (_ShadowMapSize > 0) UnloadShadowMap();
+        Raylib.UnloadShader(_Lit);
+        Raylib.UnloadShader(_Depth);
+        _Ready = false;
+    }
+
+    /// <summary>The colour of the sky at an elevation angle (radians, positive up).</summary>
+    public static Color SkyColorAt(float elevation)
+    {
+        if (elevation >= 0f)
+            return Color.Lerp(RenderSettings.SkyHorizon, RenderSettings.SkyTop, MathF.Pow(Math.Clamp(elevation / (MathF.PI / 2f), 0f, 1f), 0.6f));
+        return Color.Lerp(RenderSettings.SkyHorizon, RenderSettings.SkyBelow, Math.Clamp(-elevation * 6f, 0f, 1f));
+    }
+
+    private static unsafe void EnsureResources()
+    {
+        if (_Ready) return;
+        _Ready = true;
+        _Lit = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _Depth = Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
+        // raylib finds mvp/matModel/matNormal/colDiffuse and the vertex attributes by their default names.
+        _SunDirection = Raylib.GetShaderLocation(_Lit, "sunDirection");
+        _SunColor = Raylib.GetShaderLocation(_Lit, "sunColor");
+        _Ambient = Raylib.GetShaderLocation(_Lit, "ambientColor");
+        _ViewPosition = Raylib.GetShaderLocation(_Lit, "viewPosition");
+        _FogColor = Raylib.GetShaderLocation(_Lit, "fogColor");
+        _FogRange = Raylib.GetShaderLocation(_Lit, "fogRange");
+        _Unlit = Raylib.GetShaderLocation(_Lit, "unlit");
+        _ShadowsOn = Raylib.GetShaderLocation(_Lit, "shadowsOn");
+        _ShadowMapLoc = Raylib.GetShaderLocation(_Lit, "shadowMap");
+        _ShadowTexel = Raylib.GetShaderLocation(_Lit, "shadowTexel");
+        _LightVP = Raylib.GetShaderLocation(_Lit, "lightVP");
+        _Lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_Lit, "matNormal");
+
+        _LitMaterial = Raylib.LoadMaterialDefault();
+        _LitMaterial.Shader = _Lit;
+        _DepthMaterial = Raylib.LoadMaterialDefault();
+        _DepthMaterial.Shader = _Depth;
+        if (_Lit.Id == Rlgl.GetShaderIdDefault())
+            Log.Error("The lit shader did not compile; the world is drawn unlit (needs OpenGL 3.3)");
+    }
+
+    private static void DrawSky(Camera camera)
+    {
+        int w = Screen.Width, h = Screen.Height;
+        var forward = camera.Transform.Forward;
+        var elevation = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        // Row of the horizon: where a level ray straight ahead meets the screen.
+        var horizon = (int)MathF.Round((1f + MathF.Tan(elevation) / tanHalf) * 0.5f * h);
+        float RowElevation(int y) => elevation + MathF.Atan((1f - 2f * y / h) * tanHalf);
+
+        var split = Math.Clamp(horizon, 0, h);
+        if (split > 0)
+            Raylib.DrawRectangleGradientV(0, 0, w, split, SkyColorAt(RowElevation(0)).ToRaylib(), SkyColorAt(RowElevation(split)).ToRaylib());
+        if (split < h)
+            Raylib.DrawRectangleGradientV(0, split, w, h - split, SkyColorAt(RowElevation(split)).ToRaylib(), SkyColorAt(RowElevation(h)).ToRaylib());
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static unsafe void DrawWorld(Camera camera)
+    {
+        var renderers = MeshRenderer.Active;
+        var sun = Light.Sun;
+        var shadows = RenderSettings.Shadows && sun is { CastsShadows: true };
+        var lightVP = Matrix4x4.Identity;
+        if (shadows) lightVP = ShadowPass(camera, sun!);
+
+        var eye = camera.Transform.Position;
+        var view = new Camera3D(Mirror(eye), Mirror(eye + camera.Transform.Forward), Mirror(camera.Transform.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
+
+        var sunDirection = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var sunColor = sun != null ? ToVector(sun.Color) * sun.Intensity : new Vector3(0.9f);
+        var ambient = sun != null ? ToVector(sun.AmbientColor) * sun.AmbientIntensity : new Vector3(0.35f);
+        var fogColor = ToVector(RenderSettings.SkyHorizon);
+        var fogRange = new Vector2(RenderSettings.FogStart, camera.FarClip);
+        var shadowsOn = shadows ? 1 : 0;
+        var texel = 1f / Math.Max(1, _ShadowMapSize);
+        SetUniform(_SunDirection, &sunDirection, ShaderUniformDataType.Vec3);
+        SetUniform(_SunColor, &sunColor, ShaderUniformDataType.Vec3);
+        SetUniform(_Ambient, &ambient, ShaderUniformDataType.Vec3);
+        SetUniform(_ViewPosition, &eye, ShaderUniformDataType.Vec3);
+        SetUniform(_FogColor, &fogColor, ShaderUniformDataType.Vec3);
+        SetUniform(_FogRange, &fogRange, ShaderUniformDataType.Vec2);
+        SetUniform(_ShadowsOn, &shadowsOn, ShaderUniformDataType.Int);
+        SetUniform(_ShadowTexel, &texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(_Lit, _LightVP, lightVP);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        Rlgl.Scalef(1f, 1f, -1f);
+        Rlgl.SetCullFace(CullFront);
+        if (shadows)
+        {
+            Rlgl.EnableShader(_Lit.Id);
+            var slot = ShadowSlot;
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_ShadowMap.Depth.Id);
+            Rlgl.SetUniform(_ShadowMapLoc, &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+
+        var unlit = -1;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || !r.IsActiveAndEnabled) continue;
+            GpuMeshes.Ensure(mesh);
+            var wantUnlit = r.SharedMaterial is { Unlit: true } ? 1 : 0;
+            if (wantUnlit != unlit)
+            {
+                unlit = wantUnlit;
+                SetUniform(_Unlit, &unlit, ShaderUniformDataType.Int);
+            }
+            _LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
+            Raylib.DrawMesh(mesh.Gpu, _LitMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            DrawnLastFrame++;
+        }
+
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Renders the casters' depth as seen from the sun; returns the matrix that maps world to shadow map.</summary>
+    private static Matrix4x4 ShadowPass(Camera camera, Light sun)
+    {
+        var size = Math.Clamp(RenderSettings.ShadowMapSize, 256, 8192);
+        if (size != _ShadowMapSize)
+        {
+            if (_ShadowMapSize > 0) UnloadShadowMap();
+            LoadShadowMap(size);
+        }
+
+        var reach = RenderSettings.ShadowDistance;
+        var direction = Vector3.Normalize(sun.Direction);
+        var focus = camera.Transform.Position + camera.Transform.Forward * (reach * 0.4f);
+        // Snap the focus to whole texels so shadow edges do not crawl as the camera moves.
+        var texel = reach / size;
+        focus = new Vector3(MathF.Round(focus.X / texel) * texel, MathF.Round(focus.Y / texel) * texel, MathF.Round(focus.Z / texel) * texel);
+        var eye = focus - direction * reach * 1.5f;
+        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightCamera = new Camera3D(Mirror(eye), Mirror(focus), Mirror(up), reach, CameraProjection.Orthographic);
+
+        Rlgl.SetClipPlanes(0.1f, reach * 3f);
+        Raylib.BeginTextureMode(_ShadowMap);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Raylib.BeginMode3D(lightCamera);
+        Rlgl.Scalef(1f, 1f, -1f);
+        var lightView = Rlgl.GetMatrixModelview();
+        var lightProjection = Rlgl.GetMatrixProjection();
+        // Back faces into the map: the lit side's own depth never shadows itself.
+        Rlgl.SetCullFace(CullBack);
+        var renderers = MeshRenderer.Active;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || r.SharedMaterial is { Unlit: true }) continue;
+            GpuMeshes.Ensure(mesh);
+            Raylib.DrawMesh(mesh.Gpu, _DepthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return Raymath.MatrixMultiply(lightView, lightProjection);
+    }
+
+    private static void LoadShadowMap(int size)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture.Width = size;
+        target.Texture.Height = size;
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        target.Depth.Width = size;
+        target.Depth.Height = size;
+        target.Depth.Format = (PixelFormat)19;
+        target.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) Log.Error("The shadow map framebuffer is incomplete; shadows will be missing");
+        Rlgl.DisableFramebuffer();
+        _ShadowMap = target;
+        _ShadowMapSize = size;
+    }
+
+    private static void UnloadShadowMap()
+    {
+        Rlgl.UnloadFramebuffer(_ShadowMap.Id);
+        Rlgl.UnloadTexture(_ShadowMap.Depth.Id);
+        _ShadowMap = default;
+        _ShadowMapSize = 0;
+    }
+
+    private static void DrawScreenShapes()
+    {
+        var shapes = ScreenShape.Active;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (!s.IsActiveAndEnabled || s.Color.A <= 0f || s.Radius <= 0f) continue;
+            if (s.Thickness <= 0f || s.Thickness >= s.Radius) Raylib.DrawCircleV(s.Position, s.Radius, s.Color.ToRaylib());
+            else Raylib.DrawRing(s.Position, s.Radius - s.Thickness, s.Radius, 0f, 360f, 48, s.Color.ToRaylib());
+        }
+    }
+
+    private static unsafe void DrawScreenTexts()
+    {
+        var texts = ScreenText.Active;
+        if (texts.Count == 0) return;
+        var font = Fonts.Get();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled || t.Text.Length == 0) continue;
+            var spacing = Fonts.Spacing(t.Size);
+            fixed (byte* utf8 = t.Utf8)
+            {
+                var at = t.ScreenPosition;
+                if (t.Align != TextAlign.Left)
+                {
+                    var width = Raylib.MeasureTextEx(font, (sbyte*)utf8, t.Size, spacing).X;
+                    at.X -= t.Align == TextAlign.Center ? width / 2f : width;
+                }
+                if (t.ShadowColor.A > 0f)
+                {
+                    var offset = MathF.Max(1f, t.Size / 18f);
+                    Raylib.DrawTextEx(font, (sbyte*)utf8, at + new Vector2(offset), t.Size, spacing, t.ShadowColor.ToRaylib());
+                }
+                Raylib.DrawTextEx(font, (sbyte*)utf8, at, t.Size, spacing, t.Color.ToRaylib());
+            }
+        }
+    }
+
+    private static unsafe void SetUniform<T>(int location, T* value, ShaderUniformDataType type) where T : unmanaged
+        => Raylib.SetShaderValue(_Lit, location, value, type);
+
+    private static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
+}

@@ -11,20 +11,14 @@ public static class UIThemeLoader
 {
     public const string FileName = "theme.json";
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", FileName);
+    public static string DefaultPath => ContentFiles.PathOf(FileName);
 
     public static UITheme Load() => Load(DefaultPath);
 
     public static UITheme Load(string path)
     {
-        string text;
-        try
+        if (!ContentFiles.TryReadText(path, out string text, out string why))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            string why = e is FileNotFoundException or DirectoryNotFoundException ? "is missing" : "cannot be read (" + e.Message + ")";
             Log.Error($"Theme file {path} {why}; using the built-in look");
             return new UITheme();
         }

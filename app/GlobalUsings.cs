@@ -17,3 +17,4 @@ global using Zubra.Engine.Ragdoll;
 global using Zubra.Engine.Render;
 global using Zubra.Game;
 global using Zubra.Game.Fight;
+global using Zubra.App.Dev;

@@ -10,5 +10,5 @@ public sealed class WidgetsTool : DevTool
     public override string Description =>
         "The UI toolkit's widget bench over a 3D view: buttons in every state, labels, bars and a timer, a panel; clicks are logged.";
 
-    public override void Open(GameHost host, ParseResult parsed) => host.LoadSceneNow(GameSetup.UIWidgetSceneIndex);
+    public override void Open(GameHost host, ParseResult parsed) => LoadScene(host, UIWidgetScene.Build);
 }

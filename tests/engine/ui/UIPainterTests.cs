@@ -38,6 +38,23 @@ public class UIPainterTests
     }
 
     [Fact]
+    public void TheFocusRingIsDrawnRoundTheFocusedWidgetOnlyAfterAKeyMovedIt()
+    {
+        using var ui = new UIFixture();
+        var button = ui.Button("Play", null, new Vector2(0.5f), new Vector2(200f, 60f), Vector2.Zero);
+        ui.Frame();
+        Assert.DoesNotContain(Build(ui), c => c.Kind == UIPainter.Kind.Outline);
+        ui.Tap(Key.Tab);
+        var ring = Assert.Single(Build(ui), c => c.Kind == UIPainter.Kind.Outline);
+        var w = ui.Events.Navigation.RingWidth;
+        Assert.Equal(new Rect(540f - w, 330f - w, 200f + 2f * w, 60f + 2f * w), ring.Dest);
+        // The focused button shows its hovered look too.
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+        ui.Click(ui.Centre(button));
+        Assert.DoesNotContain(Build(ui), c => c.Kind == UIPainter.Kind.Outline);
+    }
+
+    [Fact]
     public void NineSliceKeepsTheBorderAndFillsCutThePicture()
     {
         using var ui = new UIFixture();

@@ -105,7 +105,7 @@ public class RemoteSettingsTests
     }
 
     [Fact]
-    public void AWebAddressIsFetched()
+    public async Task AWebAddressIsFetched()
     {
         using var data = new TempDataFolder();
         RemoteSettings.Reset();
@@ -130,7 +130,7 @@ public class RemoteSettingsTests
         Answer();
         RemoteSettings.Poll();
 
-        Assert.True(serving.Wait(TimeSpan.FromSeconds(5)));
+        await serving.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal("{}", RemoteSettings.GetString("AdConfig_Android"));
         Assert.Empty(data.Lines);
         RemoteSettings.Reset();

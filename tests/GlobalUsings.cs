@@ -1,5 +1,6 @@
 // The namespaces of this project and of the layers below it, so each file names only what is special to it.
 global using Zubra.App;
+global using Zubra.Content.Ads;
 global using Zubra.Content.Animation;
 global using Zubra.Content.Arenas;
 global using Zubra.Content.Effects;

@@ -56,7 +56,7 @@ public sealed class BuiltInAdNetwork : IAdNetwork
     private readonly Dictionary<string, Slot> _Rewarded = new(StringComparer.Ordinal);
     private readonly List<Slot> _Slots = new();
     private readonly Queue<PendingEvent> _Pending = new();
-    private readonly Random _Random;
+    private readonly RandomStream _Random;
     private readonly Action<float> _TickSystem;
     private string _SdkKey = "";
     private bool _InitializeAsked;
@@ -65,7 +65,8 @@ public sealed class BuiltInAdNetwork : IAdNetwork
     public BuiltInAdNetwork(AdNetworkSettings settings, int seed, IReadOnlyList<AdCreative>? creatives = null)
     {
         Settings = settings;
-        _Random = new Random(seed);
+        // Its own stream: whether an ad fills must never shift the game's seeded draws.
+        _Random = new RandomStream(seed);
         Creatives = creatives is { Count: > 0 } ? creatives : [_HouseCreative];
         _TickSystem = Tick;
     }
@@ -211,8 +212,7 @@ public sealed class BuiltInAdNetwork : IAdNetwork
         }
         slot.State = SlotState.Loading;
         slot.Loads++;
-        float min = Settings.LoadMinSeconds;
-        slot.Remaining = min + (Settings.LoadMaxSeconds - min) * _Random.NextSingle();
+        slot.Remaining = _Random.Range(Settings.LoadMinSeconds, Settings.LoadMaxSeconds);
     }
 
     private bool Fills(Slot slot) => Settings.Behaviour switch
@@ -220,7 +220,7 @@ public sealed class BuiltInAdNetwork : IAdNetwork
         AdBehaviour.Always => true,
         AdBehaviour.Never => false,
         AdBehaviour.Flaky => slot.Loads % 2 == 0,
-        _ => _Random.NextSingle() < Settings.FillRate,
+        _ => Settings.FillRate >= 1f || _Random.Value < Settings.FillRate,
     };
 
     private void Show(Slot slot, float duration)

@@ -57,7 +57,7 @@ public class AdManager : Behaviour
             return false;
         foreach (char c in id)
         {
-            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+            if (!char.IsAsciiHexDigitLower(c))
                 return false;
         }
         return true;

@@ -7,6 +7,9 @@ public static class Program
 {
     public const int ExitNoDisplay = 2;
 
+    /// <summary>Another copy of the game runs with the same data folder.</summary>
+    public const int ExitDataFolderInUse = 6;
+
     public const string NoDisplayMessage =
         "zubra: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, with --headless, or under xvfb-run.";
 
@@ -162,6 +165,15 @@ public static class Program
         }
 
         if (options.DataDir != null) DataFolder.Path = options.DataDir;
+        using var folderLock = DataFolderLock.TryTake(out bool heldByAnother, out string? lockProblem);
+        if (heldByAnother)
+        {
+            Log.Error($"zubra: another copy of Zubra Brawl is running with the data folder {DataFolder.Path}; close it first, or give this one its own --data-dir");
+            Log.Close();
+            return ExitDataFolderInUse;
+        }
+        if (lockProblem != null)
+            Log.Warn($"Data folder {DataFolder.Path} cannot be claimed for this copy ({lockProblem}); running without the claim");
         DeveloperMode.Enabled = options.Developer;
         if (options.RemoteConfig != null) RemoteSettings.Source = options.RemoteConfig;
         FightGameOptions.ForcedDevice = options.Device;

@@ -58,9 +58,9 @@ public class FightPlayerController : FightUnitController
     protected override void Start()
     {
         base.Start();
-        _Joystick = IFightHud.Current?.Joystick;
+        _Joystick = Host?.FindService<IFightHud>()?.Joystick;
         if (_Joystick != null) _Joystick.InputChangedEvent += InputChangedHandler;
-        _Camera = IFightDirector.Current?.WorldCamera;
+        _Camera = Host?.FindService<IFightDirector>()?.WorldCamera;
     }
 
     protected override void OnDestroy()

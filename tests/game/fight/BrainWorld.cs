@@ -39,7 +39,7 @@ public sealed class BrainWorld : IDisposable
                 Combo(1.2f, 1.6f, UnitAttackName.Male_Kick),
             ],
         };
-        IFightDirector.Current = Placings;
+        Host.SetService<IFightDirector>(Placings);
         Floor = TestFighters.Floor(40f);
     }
 
@@ -80,8 +80,6 @@ public sealed class BrainWorld : IDisposable
 
     public void Dispose()
     {
-        IFightDirector.Current = null;
-        IFightHud.Current = null;
         _World.Dispose();
     }
 }

@@ -52,7 +52,7 @@ public static class ServiceSetup
             host.SetService(network);
         }
         if (host.FindService<ISocialSdk>() == null)
-            host.SetService<ISocialSdk>(LocalSocialSdk.ForDataFolder());
+            host.SetService<ISocialSdk>(LocalSocialSdk.ForDataFolder(), disposeWithHost: true);
         if (host.FindService<IAttributionSdk>() == null)
             host.SetService<IAttributionSdk>(new LocalAttributionSdk(DataFolder.Path, GameVersion));
     }

@@ -215,7 +215,7 @@ public sealed class HttpEventSink : IDisposable
                 return Outcome.Accepted;
             if (status >= 500 || response.StatusCode is HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests)
                 return Outcome.RetryLater;
-            Log.Error($"Analytics: the collector refused {batch.Lines.Count} events with {status} {response.ReasonPhrase}; they stay only in the local event file");
+            Log.Error($"Analytics: the collector refused a batch of {batch.Lines.Count} with {status} {response.ReasonPhrase}; those events stay only in the local event file");
             return Outcome.Refused;
         }
         catch (HttpRequestException)

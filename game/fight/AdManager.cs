@@ -69,7 +69,7 @@ public class AdManager : Behaviour
         _SdkKey = SettingsStore.GetString(SdkKeySetting, "");
         RewardedId = SettingsStore.GetString(RewardedIdSetting, "");
         InterstitialId = SettingsStore.GetString(InterstitialIdSetting, "");
-        var network = GameHost.Current?.FindService<IAdNetwork>();
+        var network = Host?.FindService<IAdNetwork>();
         // Say what is wrong, never what the value is: these are the game's account with the network.
         string? problem = network == null ? "there is no ad network"
             : !IsValidSdkKey(_SdkKey) ? $"the setting \"{SdkKeySetting}\" is not 86 letters, digits, '-' or '_'"

@@ -110,7 +110,7 @@ public static class AnalyticsManager
     /// <summary>Whole seconds, cut toward zero (83.9 is 83); 0 for a clock that is not a number.</summary>
     public static int WholeSeconds(float seconds) => float.IsFinite(seconds) ? (int)Math.Clamp(MathF.Truncate(seconds), int.MinValue, int.MaxValue) : 0;
 
-    private static ISocialSdk? Sdk => GameHost.Current?.FindService<ISocialSdk>();
+    private static ISocialSdk? Sdk => GameHost.Find<ISocialSdk>();
 
     private static bool TryBegin(out AppEventParameters parameters)
     {

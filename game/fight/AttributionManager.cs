@@ -15,7 +15,7 @@ public class AttributionManager : Behaviour
 
     protected override void Start()
     {
-        var sdk = GameHost.Current?.FindService<IAttributionSdk>();
+        var sdk = Host?.FindService<IAttributionSdk>();
         if (sdk == null)
         {
             Log.Warn("AttributionManager: there is no attribution SDK");

@@ -7,7 +7,7 @@ namespace Zubra.Game.Fight;
 /// </summary>
 public class SocialManager : Behaviour
 {
-    private static ISocialSdk? Sdk => GameHost.Current?.FindService<ISocialSdk>();
+    private ISocialSdk? Sdk => Host?.FindService<ISocialSdk>();
 
     protected override void Start()
     {

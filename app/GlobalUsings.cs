@@ -1,4 +1,6 @@
 // The namespaces of this project and of the layers below it, so each file names only what is special to it.
+global using Zubra.App.Dev;
+global using Zubra.Content;
 global using Zubra.Content.Ads;
 global using Zubra.Content.Animation;
 global using Zubra.Content.Arenas;
@@ -7,7 +9,7 @@ global using Zubra.Content.Fighters;
 global using Zubra.Content.Heroes;
 global using Zubra.Content.Playground;
 global using Zubra.Content.Sounds;
-global using Zubra.Content;
+global using Zubra.Content.UI;
 global using Zubra.Engine.Ads;
 global using Zubra.Engine.Analytics;
 global using Zubra.Engine.Animation;
@@ -17,5 +19,5 @@ global using Zubra.Engine.Physics;
 global using Zubra.Engine.Platform;
 global using Zubra.Engine.Ragdoll;
 global using Zubra.Engine.Render;
-global using Zubra.Game.Fight;
 global using Zubra.Game;
+global using Zubra.Game.Fight;

@@ -15,7 +15,8 @@ namespace Zubra.Engine.Analytics;
 /// </summary>
 public static class AppEventJson
 {
-    private static readonly JsonWriterOptions _WriterOptions = new() { Indented = false, SkipValidation = false };
+    // Plain "+" and accented letters in the file, not \u escapes: it is read by people too.
+    private static readonly JsonWriterOptions _WriterOptions = new() { Indented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string Write(string id, DateTimeOffset time, string session, string user, string name, IReadOnlyList<AppEventParameter> parameters)
     {

@@ -118,6 +118,10 @@ public sealed class HttpEventSink : IDisposable
         if (_Disposed)
             return;
         _Disposed = true;
+        // A collector that answers gets a moment to take the last events; one that does not
+        // costs the player no wait at all.
+        if (Volatile.Read(ref _Failures) == 0)
+            WaitUntilSent(Options.FlushOnExit);
         _Stop.Cancel();
         _Wake.Set();
         // Whatever is unsent stays on disk for the next run.
@@ -176,7 +180,7 @@ public sealed class HttpEventSink : IDisposable
                 case Outcome.Refused:
                     if (_Failures > 0)
                         Log.Info($"Analytics: the collector answers again after {_Failures} failed attempts");
-                    _Failures = 0;
+                    Volatile.Write(ref _Failures, 0);
                     _Outbox.Acknowledge(batch);
                     if (outcome == Outcome.Accepted)
                         Interlocked.Add(ref _Delivered, batch.Lines.Count);
@@ -184,7 +188,7 @@ public sealed class HttpEventSink : IDisposable
                 default:
                     if (_Failures == 0)
                         Log.Warn($"Analytics: the collector at {_Collector.GetLeftPart(UriPartial.Authority)} did not take the events ({outcome}); retrying");
-                    _Failures++;
+                    Interlocked.Increment(ref _Failures);
                     if (!Sleep(RetryDelay(), token))
                         return;
                     break;

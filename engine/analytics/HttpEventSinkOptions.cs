@@ -16,4 +16,7 @@ public sealed record HttpEventSinkOptions
     public TimeSpan RetryMin { get; init; } = TimeSpan.FromSeconds(1);
 
     public TimeSpan RetryMax { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>How long quitting waits for what is queued to go, while the collector answers; the rest waits for the next run.</summary>
+    public TimeSpan FlushOnExit { get; init; } = TimeSpan.FromSeconds(1);
 }

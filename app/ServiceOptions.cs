@@ -17,7 +17,7 @@ public sealed class ServiceOptions
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
             if (AdNetworkSettings.TryParseBehaviour(text, out var behaviour)) return behaviour;
-            r.AddError($"--ads takes normal, always, never or flaky, not {NumberOptions.Quote(text)}.");
+            r.AddError($"--ads takes normal, always, never or flaky, not {Quoted(text)}.");
             return null;
         },
     };
@@ -30,7 +30,7 @@ public sealed class ServiceOptions
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
             if (HttpEventSink.TryParseUrl(text, out var url, out var why)) return url!.ToString();
-            r.AddError($"--analytics-url takes an http or https address: {NumberOptions.Quote(text)} is not usable ({why}).");
+            r.AddError($"--analytics-url takes an http or https address: {Quoted(text)} is not usable ({why}).");
             return null;
         },
     };
@@ -39,6 +39,9 @@ public sealed class ServiceOptions
     {
         Description = "Print a summary of the local analytics events (matches, placings, purchases, ads) and exit.",
     };
+
+    // The user's own text in an error line, cut when long.
+    private static string Quoted(string text) => text.Length <= 40 ? $"\"{text}\"" : $"\"{text[..40]}...\"";
 
     public IEnumerable<Option> All => [Ads, AnalyticsUrl, AnalyticsReport];
 

@@ -1,6 +1,7 @@
 using System.Text;
 using CsCheck;
 using Zubra.Tests.Engine;
+using Zubra.Tests.Game;
 
 namespace Zubra.Tests.Game.Fight;
 
@@ -78,7 +79,7 @@ public class StoredLoadersPropertyTests
     [Fact]
     public void ASpoiledStoredProfileNeverThrowsAndIsKeptUnlessReadCleanly()
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
         var profile = new FightProfileData();
         profile.Reset();
         profile.PlayerName = "Zoë \"the Zubra\" 🥊";
@@ -108,7 +109,7 @@ public class StoredLoadersPropertyTests
     [Fact]
     public void ASpoiledRemoteAnswerIsOneLineAndTheValuesAndPolicyHeldBeforeStay()
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
         Directory.CreateDirectory(world.Data.Path);
         string path = world.Data.File("remote.json");
         byte[] good = Encoding.UTF8.GetBytes("{\"Kept\": \"yes\", \"AdConfig_Android\": {\"AdAfterWin\": false, \"AdAfterEachLoose\": 2, \"BoostAdButton\": true}}");
@@ -142,7 +143,7 @@ public class StoredLoadersPropertyTests
         }, iter: 300, threads: 1);
     }
 
-    private static void Fetch(FightTestWorld world)
+    private static void Fetch(FighterWorld world)
     {
         RemoteSettings.ForceUpdate();
         var fetch = RemoteSettings.PendingFetch!;

@@ -56,9 +56,9 @@ public static class ArenaScene
             var go = new GameObject("Spawner " + i, spawnerRoot.Transform);
             go.Transform.SetPositionAndRotation(new Vector3(data.Position.X, 0f, data.Position.Y), Rotations.Euler(0f, data.Yaw));
             var spawner = go.AddComponent<UnitSpawner>();
-            spawner.Info = Enum.Parse<UnitSpawnerType>(data.Info);
-            spawner.Team = Enum.Parse<TeamType>(data.Team);
-            spawner.Gender = Enum.Parse<UnitGenderType>(data.Gender);
+            spawner.Info = data.Info;
+            spawner.Team = data.Team;
+            spawner.Gender = data.Gender;
             spawners[i] = spawner;
         }
 

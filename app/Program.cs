@@ -66,6 +66,7 @@ public static class Program
         var lineup = new Option<string?>("--lineup") { Description = "Developer picture: every hero side by side, saved as a PNG to PATH.", HelpName = "PATH" };
         var gloves = new Option<string?>("--gloves") { Description = "Developer picture: a fighter in each glove, saved as a PNG to PATH.", HelpName = "PATH" };
         var outfitTool = new Option<bool>("--outfit-tool") { Description = "Developer tool: step through every body template's outfits (left/right, up/down)." };
+        var checkData = new Option<bool>("--check-data") { Description = "Check every authored data file (rules, arenas, outfits, names), list the problems and exit: 0 when all is sound, 1 otherwise." };
         var deviceInch = new Option<float?>("--device-inch") { Description = "Treat the screen as this many inches across (diagonal).", HelpName = "INCHES" };
 
         frames.Validators.Add(r =>
@@ -94,7 +95,7 @@ public static class Program
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
             remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, playground, knockoutShots, bots, attackButton,
-            arena, menu, autoplay, shots,
+            arena, menu, autoplay, shots, checkData,
         };
         root.Validators.Add(r =>
         {
@@ -122,7 +123,7 @@ public static class Program
                 r.AddError("--contact-sheet takes its own picture; it cannot be combined with --screenshot, --lineup or --gloves.");
         });
 
-        root.SetAction(parsed => Run(new AppOptions
+        root.SetAction(parsed => parsed.GetValue(checkData) ? CheckData() : Run(new AppOptions
         {
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
@@ -151,6 +152,18 @@ public static class Program
             Shots = parsed.GetValue(shots),
         }));
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>Runs every content check without starting the game; the problems go to stderr, one a line.</summary>
+    public static int CheckData()
+    {
+        Log.ToConsole = false;
+        var problems = ContentCheck.RunAll();
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
+        Console.Out.WriteLine(problems.Count == 0
+            ? $"zubra: all {ContentCheck.FileCount} authored data files are sound (beside the program and built in)"
+            : $"zubra: {problems.Count} problem(s) in the authored data");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     public static int Run(AppOptions options)

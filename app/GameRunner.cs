@@ -56,24 +56,11 @@ public static class GameRunner
         return 0;
     }
 
-    /// <summary>The boot scene, then the playground when asked for (the boot scene's services stay).</summary>
+    /// <summary>The boot scene, or a developer tool's scenes in its place.</summary>
     private static void Boot(GameHost host, AppOptions options)
     {
-        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
-        if (options.Arena is int arena)
-        {
-            host.LoadSceneNow(ArenaScene.FirstBuildIndex + arena);
-            ArenaFightTool.Create(options.Bots, options.Menu, options.Autoplay, options.Shots,
-                options.Headless ? null : GameWindow.RequestScreenshot);
-            return;
-        }
-        if (!options.Playground) return;
-        // The knock-out pictures stage their own two stand-ins on an empty platform.
-        PlaygroundScene.Bots = options.KnockoutShots != null ? 0 : options.Bots;
-        PlaygroundScene.WithPlayer = options.KnockoutShots == null;
-        PlaygroundScene.AttackButton = options.AttackButton;
-        host.LoadSceneNow(PlaygroundScene.BuildIndex);
-        if (options.KnockoutShots != null) KnockoutShots.Build(options.KnockoutShots, GameWindow.RequestScreenshot);
+        if (options.Tool is { } tool) tool(host);
+        else host.LoadSceneNow(GameSetup.BootSceneIndex);
     }
 
     private static int RunWindow(GameHost host, AppOptions options, Func<bool> stop)

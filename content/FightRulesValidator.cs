@@ -27,8 +27,8 @@ public static class FightRulesValidator
         MoneyAndArenas(rules, problems);
         Boosts(rules, problems);
         BlowPower(rules, problems);
-        Ads(rules.AdConfig_Android, nameof(rules.AdConfig_Android), problems);
-        Ads(rules.AdConfig_iOS, nameof(rules.AdConfig_iOS), problems);
+        problems.List.AddRange(AdConfigValidator.Validate(rules.AdConfig_Android, nameof(rules.AdConfig_Android)));
+        problems.List.AddRange(AdConfigValidator.Validate(rules.AdConfig_iOS, nameof(rules.AdConfig_iOS)));
         return problems.List;
     }
 
@@ -194,12 +194,6 @@ public static class FightRulesValidator
             + FightUnitController.AttackPowerMultiplier * hero + gloves;
         if (!(strongest <= MaxBlowPower))
             problems.Add("UnitConfig", $"the strongest blow (top level, last blow of the longest combo, strongest hero, best gloves) comes to {ContentProblems.Number(strongest)}; at most {ContentProblems.Number(MaxBlowPower)}");
-    }
-
-    private static void Ads(AdConfig ads, string field, ContentProblems problems)
-    {
-        if (ads.AdAfterEachLoose < 0)
-            problems.Add(field + ".AdAfterEachLoose", "must be 0 (never) or more, is " + ads.AdAfterEachLoose);
     }
 
     private static bool IsHero(UnitName name) => name >= 0 && name < UnitName.Count;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zubra.Content.Arenas;
 
 /// <summary>
-/// Developer tool behind <c>--arena N</c>: a last-fighter-standing brawl of the game's own brains
+/// Developer tool behind <c>zubra dev arena N</c>: a last-fighter-standing brawl of the game's own brains
 /// on the loaded arena's spawners (the player's fighter and <see cref="Bots"/> computer fighters,
 /// teams as the spawners give them) under the arena's fight camera, with the slow motion of the
 /// player's knock-outs and the closing shot once one side is left. With <see cref="Autoplay"/> a

@@ -98,8 +98,8 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
     protected override void Awake()
     {
-        IFightDirector.Current = _Placings;
-        IFightHud.Current = this;
+        Host?.SetService<IFightDirector>(_Placings);
+        Host?.SetService<IFightHud>(this);
     }
 
     protected override void OnEnable() => Screen.SizeChanged += OrientationChangedHandler;
@@ -111,8 +111,8 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
     protected override void OnDestroy()
     {
-        if (IFightDirector.Current == _Placings) IFightDirector.Current = null;
-        if (IFightHud.Current == this) IFightHud.Current = null;
+        Host?.RemoveService<IFightDirector>(_Placings);
+        Host?.RemoveService<IFightHud>(this);
     }
 
     /// <summary>The playground's platform, grown for a crowd so that everyone has room to start.</summary>

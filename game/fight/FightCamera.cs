@@ -108,7 +108,7 @@ public class FightCamera : BaseCamera, IFightCamera
     {
         base.Awake();
         // The brains start the slow motion of the player's knock-outs through this.
-        IFightCamera.Current = this;
+        Host?.SetService<IFightCamera>(this);
         _Camera = WorldCameraSource();
         _TM = _Camera?.Transform;
         if (_Camera == null) Log.Error($"{Name}: no world camera to drive");
@@ -140,7 +140,7 @@ public class FightCamera : BaseCamera, IFightCamera
 
     protected override void OnDestroy()
     {
-        if (IFightCamera.Current == this) IFightCamera.Current = null;
+        Host?.RemoveService<IFightCamera>(this);
     }
 
     protected override void Update() => OrientationUpdate(false);

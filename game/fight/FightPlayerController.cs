@@ -51,16 +51,12 @@ public class FightPlayerController : FightUnitController
 
     public bool IsVictory => _Victory;
 
-    public Vector2 JoystickInput => _JoystickInput;
-
-    public bool JoystickDown => _JoystickDown;
-
     protected override void Start()
     {
         base.Start();
-        _Joystick = IFightHud.Current?.Joystick;
+        _Joystick = Host?.FindService<IFightHud>()?.Joystick;
         if (_Joystick != null) _Joystick.InputChangedEvent += InputChangedHandler;
-        _Camera = IFightDirector.Current?.WorldCamera;
+        _Camera = Host?.FindService<IFightDirector>()?.WorldCamera;
     }
 
     protected override void OnDestroy()

@@ -64,9 +64,6 @@ public class FightUnitController : BaseUnitController, IUnitExtention
     /// <summary>Position in the running combo of the next blow to play.</summary>
     public int AttackIndex => _Attack;
 
-    /// <summary>The level the running combo was started at.</summary>
-    public int AttackLevel => _AttackLevel;
-
     protected bool IsFirstAttack => _Attack == 0;
 
     /// <summary>Blows this fighter landed on other fighters in this match (for the statistics and tools).</summary>
@@ -175,7 +172,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
     public Vector3 ModifyDirection(HitableEntity hitableEntity, Vector3 dir)
     {
         var own = Unit;
-        Entity aim = (Entity?)IFightDirector.Current?.FindClosestEnemyInSector(own, 15f) ?? hitableEntity;
+        Entity aim = (Entity?)Host?.FindService<IFightDirector>()?.FindClosestEnemyInSector(own, 15f) ?? hitableEntity;
         var v = aim.Transform.Position - own.Transform.Position;
         v.Y = 0f;
         v = v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : FlatForward(own);
@@ -211,7 +208,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
 
     public void OnDied(bool slowMotion)
     {
-        if (slowMotion) IFightCamera.Current?.SlowMotion(Unit);
+        if (slowMotion) Host?.FindService<IFightCamera>()?.SlowMotion(Unit);
     }
 
     public void OnKilled()
@@ -221,7 +218,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
             Log.Error(Name + " place already given " + _Place);
             return;
         }
-        var director = IFightDirector.Current;
+        var director = Host?.FindService<IFightDirector>();
         if (director == null)
         {
             Log.Warn($"{Name} is out, but no match director hands out places");

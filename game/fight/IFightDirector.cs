@@ -4,13 +4,11 @@ namespace Zubra.Game.Fight;
 /// <summary>
 /// What a fighter's brain asks of the match director: the next placing when its fighter is taken
 /// out, the opponent to steer a kicked ball at, and the camera whose heading orients the stick.
-/// The director registers itself in <see cref="Current"/> while it runs a match.
+/// The director registers itself as its host's <c>IFightDirector</c> service while it runs a match
+/// (<c>host.SetService&lt;IFightDirector&gt;(this)</c>, removed when it stops); no service, no director.
 /// </summary>
 public interface IFightDirector
 {
-    /// <summary>The director in charge of the running match; null when there is none.</summary>
-    static IFightDirector? Current { get; set; }
-
     /// <summary>The placing for a fighter that has just been taken out of the match.</summary>
     int GetNextPlace();
 

@@ -24,18 +24,34 @@ public class WindowRunTests
     }
 
     /// <summary>
-    /// The boot scene puts a red box on +X: in a right-way-round picture it is on the right
+    /// The handedness check puts a red box on +X: in a right-way-round picture it is on the right
     /// half of the screen. A mirrored renderer would put it on the left.
     /// </summary>
     [XvfbFact]
-    public unsafe void AWindowedRunSavesAScreenshotDrawnTheRightWayRound()
+    public void TheHandednessCheckIsDrawnTheRightWayRound()
+    {
+        var (colours, redLeft, redRight) = Shoot("dev", "handedness", "--frames", "5");
+        Assert.True(colours > 100, $"only {colours} colours: the frame is blank");
+        Assert.True(redRight > 1000 && redRight > 10 * redLeft, $"red pixels left {redLeft}, right {redRight}");
+    }
+
+    /// <summary>The plain command's picture, as CI's smoke run takes it: the boot scene, not a blank frame.</summary>
+    [XvfbFact]
+    public void TheBootSceneDrawsARealPicture()
+    {
+        var (colours, _, _) = Shoot("--frames", "5");
+        Assert.True(colours > 100, $"only {colours} colours: the frame is blank");
+    }
+
+    /// <summary>Runs the game in a window on a virtual screen and counts the colours of its screenshot and its red pixels by half.</summary>
+    private static unsafe (int Colours, int RedLeft, int RedRight) Shoot(params string[] args)
     {
         var data = TempFolder();
-        var shot = Path.Combine(data, "shots", "boot.png");
+        var shot = Path.Combine(data, "shots", "shot.png");
         try
         {
             var result = AppProcess.Run(["-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(Zubra.App.Program).Assembly.Location,
-                "--frames", "5", "--screenshot", shot, "--data-dir", data], executable: "xvfb-run", timeoutMs: 120_000);
+                .. args, "--screenshot", shot, "--data-dir", data], executable: "xvfb-run", timeoutMs: 120_000);
             Assert.True(result.ExitCode == 0, result.Stdout + result.Stderr);
             Assert.True(File.Exists(shot), "no screenshot in a folder that did not exist before");
 
@@ -61,8 +77,7 @@ public class WindowRunTests
                         }
                     }
                 }
-                Assert.True(colours.Count > 100, $"only {colours.Count} colours: the frame is blank");
-                Assert.True(redRight > 1000 && redRight > 10 * redLeft, $"red pixels left {redLeft}, right {redRight}");
+                return (colours.Count, redLeft, redRight);
             }
             finally
             {

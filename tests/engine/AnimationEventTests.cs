@@ -41,7 +41,7 @@ public class AnimationEventTests
     [InlineData(1e6f)]
     [InlineData(1e12f)]
     [InlineData(3e38f)]
-    public void A_clip_at_any_speed_ends_its_frame_and_sends_a_bounded_number_of_events(float speed)
+    public async Task A_clip_at_any_speed_ends_its_frame_and_sends_a_bounded_number_of_events(float speed)
     {
         // Run on a thread of its own: a frame that never ends must fail the test, not hang the run.
         var run = Task.Run(() =>
@@ -53,8 +53,8 @@ public class AnimationEventTests
             for (int i = 0; i < 3; i++) host.Frame(0.1f);
             return journal.Calls.Count;
         });
-        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "a frame of the animator never ended");
-        Assert.InRange(run.Result, 1, 3 * (Animator.MaxEventPasses + 1));
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))) == run, "a frame of the animator never ended");
+        Assert.InRange(await run, 1, 3 * (Animator.MaxEventPasses + 1));
     }
 
     [Fact]

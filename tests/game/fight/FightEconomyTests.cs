@@ -4,9 +4,9 @@ namespace Zubra.Tests.Game.Fight;
 
 public class FightEconomyTests
 {
-    private static FightTestWorld NewPlayer()
+    private static FighterWorld NewPlayer()
     {
-        var world = new FightTestWorld();
+        var world = new FighterWorld(rules: true, floor: false);
         FightProfile.Initialize();
         return world;
     }
@@ -96,7 +96,7 @@ public class FightEconomyTests
     [Fact]
     public void StoredBoostsThatAreNotOnSaleAreDroppedAtLoad()
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
         string json = "{\"Version\":6,\"BoostLevel\":2,\"BoostHelm\":40,\"BoostGloves\":-7}";
         SettingsStore.SetString(FightProfile.Key, Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
 
@@ -104,7 +104,10 @@ public class FightEconomyTests
 
         var p = FightProfile.Data;
         Assert.Equal((2, -1, -1), (p.BoostLevel, p.BoostHelm, p.BoostGloves));
-        Assert.Equal(2, world.Data.Lines.Count(l => l.Level == LogLevel.Warn));
+        // One line for the load, naming both.
+        var line = Assert.Single(world.Data.Lines, l => l.Level == LogLevel.Warn);
+        Assert.Contains("BoostHelm 40", line.Text);
+        Assert.Contains("BoostGloves -7", line.Text);
     }
 
     [Fact]

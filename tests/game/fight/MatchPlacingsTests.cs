@@ -4,10 +4,10 @@ namespace Zubra.Tests.Game.Fight;
 
 public class MatchPlacingsTests
 {
-    private static (BrainWorld World, FightPlayerController Player, FightEnemyController[] Bots, List<string> Order) Match(
+    private static (FighterWorld World, FightPlayerController Player, FightEnemyController[] Bots, List<string> Order) Match(
         TeamType playerTeam, params TeamType[] botTeams)
     {
-        var w = new BrainWorld();
+        var w = FighterWorld.ForBrains();
         var order = new List<string>();
         var player = w.Spawn<FightPlayerController>(Vector3.Zero, playerTeam);
         player.OnPlaceEvent += c => order.Add($"player {c.Place}");

@@ -30,7 +30,7 @@ public class PlayerControllerTests
 
     private sealed class PlayerFixture : IDisposable, IFightHud
     {
-        public readonly BrainWorld World = new();
+        public readonly FighterWorld World = FighterWorld.ForBrains();
         public readonly FightPlayerController Player;
         public readonly JoystickControl Stick;
         public int Attacks;
@@ -38,7 +38,7 @@ public class PlayerControllerTests
         public PlayerFixture(Vector3 enemyAt, bool withEnemy = true)
         {
             Stick = new GameObject("Stick").AddComponent<JoystickControl>();
-            IFightHud.Current = this;
+            World.Host.SetService<IFightHud>(this);
             Player = World.Spawn<FightPlayerController>(Vector3.Zero);
             if (withEnemy) Enemy = World.Bystander(enemyAt);
             World.Host.Step(1);

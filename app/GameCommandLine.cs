@@ -71,6 +71,8 @@ public sealed class GameCommandLine
     private readonly Option<float?> _DeviceInch = NumberOptions.OptionalFloat("--device-inch", "Treat the screen as this many inches across (diagonal).", "INCHES",
         v => v > 0f && v < 1000f, "a number of inches above 0 and below 1000");
 
+    private readonly ServiceOptions _Services = new();
+
     /// <param name="checkData">Runs the content checks for --check-data (none: the option is not offered).</param>
     public GameCommandLine(IEnumerable<DevTool> tools, Func<AppOptions, int> run, Func<int>? checkData = null)
     {
@@ -111,7 +113,7 @@ public sealed class GameCommandLine
     private IEnumerable<Option> GameOptions =>
     [
         _Headless, _Frames, _FrameTime, _DataDir, _Screenshot, _Width, _Height, _Fullscreen, _Seed, _Developer,
-        _RemoteConfig, _Device, _DeviceInch,
+        _RemoteConfig, _Device, _DeviceInch, .. _Services.All,
     ];
 
     /// <summary>Parses and runs; help goes to <paramref name="output"/> and mistakes to <paramref name="error"/> (the console's by default).</summary>
@@ -148,6 +150,7 @@ public sealed class GameCommandLine
             Device = parsed.GetValue(_Device),
             DeviceInch = parsed.GetValue(_DeviceInch),
         };
+        options = _Services.Read(parsed, options);
         if (options.Headless && options.Screenshot != null)
             errors.Add("--screenshot needs a window; it cannot be combined with --headless.");
         if (tool != null) options = tool.Configure(parsed, options, errors) with { Tool = host => tool.Open(host, parsed) };

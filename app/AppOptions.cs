@@ -58,8 +58,11 @@ public sealed record AppOptions
     /// <summary>With an arena: the menu's view of it instead of a fight.</summary>
     public bool Menu { get; init; }
 
-    /// <summary>With an arena: a computer brain plays the player's fighter.</summary>
+    /// <summary>The built-in player plays the road (menus and fights).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay: the number of arena matches to play before the run ends and prints its table.</summary>
+    public int? Matches { get; init; }
 
     /// <summary>With an arena: the folder for its pictures.</summary>
     public string? Shots { get; init; }

@@ -19,7 +19,7 @@ public static class GameRunner
             Seed = GameRandom.CurrentSeed,
         });
 
-        // Ctrl+C ends the run the way closing the window does: quit hooks, then settings saved.
+        // Ctrl+C ends the run the way closing the window does: quit hooks (the profile is saved), then settings.
         var stop = false;
         ConsoleCancelEventHandler cancel = (_, e) =>
         {
@@ -27,6 +27,13 @@ public static class GameRunner
             stop = true;
         };
         Console.CancelKeyPress += cancel;
+        // A terminated run (SIGTERM) ends the same way: the loop stops and the quit hooks save.
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                stop = true;
+            });
         try
         {
             var code = options.Headless ? RunHeadless(host, options, () => stop) : RunWindow(host, options, () => stop);
@@ -46,43 +53,75 @@ public static class GameRunner
 
     private static int RunHeadless(GameHost host, AppOptions options, Func<bool> stop)
     {
-        Boot(host, options);
+        var autoplayer = Boot(host, options);
         for (var frame = 0; options.Frames is not int n || frame < n; frame++)
         {
             if (stop() || host.QuitRequested) break;
             host.Frame(options.FrameTime);
         }
         host.Quit();
+        PrintReport(autoplayer);
         return 0;
     }
 
-    /// <summary>The boot scene, then the playground when asked for (the boot scene's services stay).</summary>
-    private static void Boot(GameHost host, AppOptions options)
+    /// <summary>
+    /// The boot scene, whose director starts the road (the first arena, the fly-over, the menu);
+    /// developer scenes and the playground instead keep only the boot scene's services.
+    /// </summary>
+    private static FightAutoplayer? Boot(GameHost host, AppOptions options)
     {
         host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
-        if (options.Arena is int arena)
+        var director = FightGameAPI.Instance;
+        bool road = options.StartScene == null && !options.Playground && !options.Menu;
+        if (director != null)
         {
-            host.LoadSceneNow(ArenaScene.FirstBuildIndex + arena);
-            ArenaFightTool.Create(options.Bots, options.Menu, options.Autoplay, options.Shots,
-                options.Headless ? null : GameWindow.RequestScreenshot);
-            return;
+            director.LoadOnStart = road;
+            if (options.Arena is int start)
+            {
+                // Straight into a match in that arena, with a crowd of the asked size.
+                director.StartArena = start;
+                director.BotLimit = options.Bots;
+            }
         }
-        if (!options.Playground) return;
+        if (options.Arena is int arena && (options.Menu || options.Shots != null))
+        {
+            if (options.Menu) host.LoadSceneNow(ArenaScene.FirstBuildIndex + arena);
+            ArenaFightTool.Create(options.Menu, options.Shots, options.Headless ? null : GameWindow.RequestScreenshot);
+        }
+        if (road && options.Autoplay)
+        {
+            var go = new GameObject("Autoplayer");
+            go.AddComponent<PersistAcrossScenes>();
+            var autoplayer = go.AddComponent<FightAutoplayer>();
+            autoplayer.Matches = options.Matches ?? 0;
+            return autoplayer;
+        }
+        if (!options.Playground) return null;
         // The knock-out pictures stage their own two stand-ins on an empty platform.
         PlaygroundScene.Bots = options.KnockoutShots != null ? 0 : options.Bots;
         PlaygroundScene.WithPlayer = options.KnockoutShots == null;
         PlaygroundScene.AttackButton = options.AttackButton;
         host.LoadSceneNow(PlaygroundScene.BuildIndex);
         if (options.KnockoutShots != null) KnockoutShots.Build(options.KnockoutShots, GameWindow.RequestScreenshot);
+        return null;
+    }
+
+    private static void PrintReport(FightAutoplayer? autoplayer)
+    {
+        if (autoplayer == null) return;
+        var table = autoplayer.Report.Format();
+        Log.Info("Autoplay report:\n" + table);
+        Console.Out.Write(table);
     }
 
     private static int RunWindow(GameHost host, AppOptions options, Func<bool> stop)
     {
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
         if (window == null) return ExitNoWindow;
-        Boot(host, options);
+        var autoplayer = Boot(host, options);
         var frames = options.Screenshot != null ? options.ScreenshotFrame : options.Frames;
         var ok = window.Run(host, frames, options.Screenshot, stop);
+        PrintReport(autoplayer);
         return ok ? 0 : ExitScreenshotFailed;
     }
 }

@@ -57,7 +57,8 @@ public static class Program
         };
         var arena = new Option<int?>("--arena") { Description = "Developer: fight in arena N (0 to 8) with --bots computer fighters under the fight camera.", HelpName = "N" };
         var menu = new Option<bool>("--menu") { Description = "With --arena: show the arena as the main menu does (your fighter at the menu position) instead of a fight." };
-        var autoplay = new Option<bool>("--autoplay") { Description = "With --arena: a computer brain plays your fighter." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays the game: the menus' buttons and your fighter's joystick, match after match." };
+        var matches = new Option<int?>("--matches") { Description = "With --autoplay (implied): play N arena matches, print the balance table and exit.", HelpName = "N" };
         var shots = new Option<string?>("--shots")
         {
             Description = "With --arena: save pictures into DIR (the menu view, or the fight, the first slow motion and the closing shot), then quit.",
@@ -94,7 +95,7 @@ public static class Program
         {
             headless, frames, frameTime, dataDir, screenshot, width, height, fullscreen, seed, developer,
             remoteConfig, device, deviceInch, lineup, gloves, outfitTool, contactSheet, playground, knockoutShots, bots, attackButton,
-            arena, menu, autoplay, shots,
+            arena, menu, autoplay, matches, shots,
         };
         root.Validators.Add(r =>
         {
@@ -106,8 +107,10 @@ public static class Program
                 r.AddError("--arena must be from 0 to 8.");
             if (r.GetValue(arena) != null && r.GetValue(playground))
                 r.AddError("--arena and --playground cannot be combined.");
-            if ((r.GetValue(menu) || r.GetValue(autoplay) || r.GetValue(shots) != null) && r.GetValue(arena) == null)
-                r.AddError("--menu, --autoplay and --shots go with --arena.");
+            if ((r.GetValue(menu) || r.GetValue(shots) != null) && r.GetValue(arena) == null)
+                r.AddError("--menu and --shots go with --arena.");
+            if (r.GetValue(matches) is < 1)
+                r.AddError("--matches must be at least 1.");
             if (r.GetValue(shots) != null && r.GetValue(headless))
                 r.AddError("--shots takes pictures; it needs a window and cannot be combined with --headless.");
             if (r.GetValue(knockoutShots) != null && (!r.GetValue(playground) || r.GetValue(headless)))
@@ -147,7 +150,8 @@ public static class Program
             KnockoutShots = parsed.GetValue(knockoutShots),
             Arena = parsed.GetValue(arena),
             Menu = parsed.GetValue(menu),
-            Autoplay = parsed.GetValue(autoplay),
+            Autoplay = parsed.GetValue(autoplay) || parsed.GetValue(matches) != null,
+            Matches = parsed.GetValue(matches),
             Shots = parsed.GetValue(shots),
         }));
         return root.Parse(args).Invoke();

@@ -60,7 +60,7 @@ public class FightPlayerController : FightUnitController
         base.Start();
         _Joystick = IFightHud.Current?.Joystick;
         if (_Joystick != null) _Joystick.InputChangedEvent += InputChangedHandler;
-        _Camera = IFightDirector.Current?.WorldCamera;
+        _Camera = FightGameAPI.Instance?.WorldCamera?.Transform;
     }
 
     protected override void OnDestroy()

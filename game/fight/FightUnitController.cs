@@ -175,7 +175,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
     public Vector3 ModifyDirection(HitableEntity hitableEntity, Vector3 dir)
     {
         var own = Unit;
-        Entity aim = (Entity?)IFightDirector.Current?.FindClosestEnemyInSector(own, 15f) ?? hitableEntity;
+        Entity aim = (Entity?)FightGameAPI.Instance?.FindClosestEnemyInSector(own, 15f) ?? hitableEntity;
         var v = aim.Transform.Position - own.Transform.Position;
         v.Y = 0f;
         v = v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : FlatForward(own);
@@ -211,7 +211,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
 
     public void OnDied(bool slowMotion)
     {
-        if (slowMotion) IFightCamera.Current?.SlowMotion(Unit);
+        if (slowMotion) FightLevelAPI.Instance?.WorldCamera?.SlowMotion(Unit);
     }
 
     public void OnKilled()
@@ -221,7 +221,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
             Log.Error(Name + " place already given " + _Place);
             return;
         }
-        var director = IFightDirector.Current;
+        var director = FightGameAPI.Instance;
         if (director == null)
         {
             Log.Warn($"{Name} is out, but no match director hands out places");

@@ -10,7 +10,6 @@ namespace Zubra.Tests.Game.Fight;
 public sealed class BrainWorld : IDisposable
 {
     private readonly FightTestWorld _World = new();
-    public readonly MatchPlacings Placings = new();
 
     public BrainWorld()
     {
@@ -39,14 +38,17 @@ public sealed class BrainWorld : IDisposable
                 Combo(1.2f, 1.6f, UnitAttackName.Male_Kick),
             ],
         };
-        IFightDirector.Current = Placings;
         Floor = TestFighters.Floor(40f);
+        Director = FightGameAPI.Create(loadOnStart: false);
     }
 
     public GameHost Host => _World.Host;
     public FightRules Rules => _World.Rules;
     public TempDataFolder Data => _World.Data;
     public GameObject Floor { get; }
+
+    /// <summary>The match director, with no road of its own: it only hands out placings.</summary>
+    public FightGameAPI Director { get; }
 
     private static UnitAttackConfig Combo(float min, float max, params UnitAttackName[] blows) => new()
     {
@@ -60,11 +62,11 @@ public sealed class BrainWorld : IDisposable
         var unit = redirector.Unit!;
         unit.Team = team;
         var brain = redirector.GameObject.AddComponent<T>();
-        if (brain is FightEnemyController enemy) Placings.Enemies.Add(enemy);
+        if (brain is FightEnemyController enemy) Director.Enemies.Add(enemy);
         if (brain is FightPlayerController player)
         {
             unit.Player = true;
-            Placings.Player = player;
+            Director.Player = player;
         }
         return brain;
     }
@@ -73,14 +75,13 @@ public sealed class BrainWorld : IDisposable
     public Unit Bystander(Vector3 position, TeamType team = TeamType.None)
     {
         var brain = Spawn<FightEnemyController>(position, team);
-        Placings.Enemies.Remove(brain);
+        Director.Enemies.Remove(brain);
         brain.Enabled = false;
         return brain.Unit;
     }
 
     public void Dispose()
     {
-        IFightDirector.Current = null;
         IFightHud.Current = null;
         _World.Dispose();
     }

@@ -124,7 +124,7 @@ public sealed class FightAutoplayer : Behaviour
                 {
                     _OverlongCounted = true;
                     _Report.Overlong++;
-                    Log.Warn($"Autoplay: the match in arena {FightProfile.Data.ArenaIndex} is still undecided after {MatchTimeBound:F0} s");
+                    Log.Warn($"Autoplay: the match in arena {FightProfile.Data.ArenaIndex} is still undecided after {MatchTimeBound:F0} s: {Standing(director)}");
                 }
                 Steer(director, screens);
                 break;
@@ -150,7 +150,7 @@ public sealed class FightAutoplayer : Behaviour
         var joystick = screens.Joystick;
         if (player == null || joystick == null) return;
         var unit = player.Unit;
-        if (unit.Idle || !unit.IsDefault() || player.RequestAttack)
+        if (unit.Idle || !unit.IsDefault() || (player.RequestAttack && !player.UseAttackButton))
         {
             // Out, celebrating, knocked down or throwing a combo: hands off the stick.
             if (unit.Idle || !unit.IsDefault()) Release(screens);
@@ -165,9 +165,12 @@ public sealed class FightAutoplayer : Behaviour
         float distance = to.Length();
         if (target != null && distance <= StrikeDistance)
         {
-            if (_Holding) Release(screens);
+            // Letting go of the stick strikes; in the attack-button scheme the button does.
+            Release(screens);
+            if (player.UseAttackButton) screens.OnAttack(true);
             return;
         }
+        if (player.UseAttackButton && player.RequestAttack) screens.OnAttack(false);
         if (distance < 0.5f)
         {
             Release(screens);
@@ -191,6 +194,24 @@ public sealed class FightAutoplayer : Behaviour
         if (!_Holding) return;
         _Holding = false;
         screens.Joystick?.OnPointerUp(_PressAt);
+    }
+
+    // Who is still in, where and doing what: the line that tells why a match drags on.
+    private static string Standing(FightGameAPI director)
+    {
+        var parts = new List<string>();
+        var fighters = new List<FightUnitController>();
+        if (director.Player != null) fighters.Add(director.Player);
+        fighters.AddRange(director.Enemies);
+        foreach (var f in fighters)
+        {
+            var u = f.Unit;
+            if (u.Idle && !u.Convertable) continue;
+            var p = u.Transform.Position;
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{f.Name} ({u.Team}{(u.Idle ? ", idle" : "")}, {u.State}, at {p.X:F1} {p.Y:F1} {p.Z:F1}, target {u.Target?.GameObject.Root.Name ?? "none"})"));
+        }
+        return string.Join("; ", parts);
     }
 
     private static Unit? NearestOpponent(FightGameAPI director, Unit own)

@@ -78,6 +78,7 @@ public sealed partial class FightGameAPI
 
     private IEnumerator EndSequence()
     {
+        Log.Info(FightGameOptions.GameMode == GameMode.Arena ? $"Match over: the player's place is {Player?.Place}" : "Sandbox over: the player fell off");
         FightLevelAPI.Instance?.EndPlay();
         yield return new WaitForSecondsRealtime(EndPause);
         if (FightGameOptions.GameMode == GameMode.Arena)

@@ -76,6 +76,7 @@ public sealed partial class FightGameAPI
         SetupArenaCamera(level);
         var names = SetupArenaBots(level, available);
         Enemies.Clear();
+        Log.Info($"Arena match in {SceneManager.ActiveScene?.Name}: the player and {available.Count} computer fighter(s)");
         Screens?.ShowHud();
         _LineUp = StartCoroutine(ArenaLineUp(level, available, names));
     }

@@ -182,7 +182,8 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         FightGameAPI.Instance?.EndGame();
     }
 
-    private void OnAttack(bool request)
+    /// <summary>The attack button went down (true) or up (false).</summary>
+    public void OnAttack(bool request)
     {
         var player = FightGameAPI.Instance?.Player;
         if (player != null && player.UseAttackButton) player.RequestAttack = request;

@@ -24,11 +24,11 @@ public class WindowRunTests
     }
 
     /// <summary>
-    /// The boot scene puts a red box on +X: in a right-way-round picture it is on the right
-    /// half of the screen. A mirrored renderer would put it on the left.
+    /// The plain play command: the boot scene hands over to the first arena at once, so the
+    /// picture is the arena's fly-over, drawn in full colour, never a blank frame.
     /// </summary>
     [XvfbFact]
-    public unsafe void AWindowedRunSavesAScreenshotDrawnTheRightWayRound()
+    public unsafe void AWindowedRunSavesAScreenshotOfTheFirstArena()
     {
         var data = TempFolder();
         var shot = Path.Combine(data, "shots", "boot.png");
@@ -47,22 +47,16 @@ public class WindowRunTests
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 var pixels = (byte*)image.Data;
                 var colours = new HashSet<int>();
-                int redLeft = 0, redRight = 0;
                 for (var y = 0; y < image.Height; y++)
                 {
                     for (var x = 0; x < image.Width; x++)
                     {
                         var p = pixels + (y * image.Width + x) * 4;
                         colours.Add(p[0] << 16 | p[1] << 8 | p[2]);
-                        if (p[0] > 150 && p[1] < 80 && p[2] < 80)
-                        {
-                            if (x < image.Width / 2) redLeft++;
-                            else redRight++;
-                        }
                     }
                 }
                 Assert.True(colours.Count > 100, $"only {colours.Count} colours: the frame is blank");
-                Assert.True(redRight > 1000 && redRight > 10 * redLeft, $"red pixels left {redLeft}, right {redRight}");
+                Assert.Contains("Arena \"Meadow\" built", File.ReadAllText(Path.Combine(data, "zubra.log")));
             }
             finally
             {

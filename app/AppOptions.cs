@@ -12,14 +12,13 @@ public sealed record AppOptions
     public int? Frames { get; init; }
 
     /// <summary>Fixed frame time of a headless run, in seconds.</summary>
-    public float FrameTime { get; init; } = 1f / 60f;
+    public float FrameTime { get; init; } = DefaultFrameTime;
+
+    public const float DefaultFrameTime = 1f / 60f;
 
     public string? DataDir { get; init; }
 
     public string? Screenshot { get; init; }
-
-    /// <summary>The scene to boot into instead of the boot scene (developer pictures); null for the game.</summary>
-    public int? StartScene { get; init; }
 
     public int Width { get; init; } = 1280;
 
@@ -40,32 +39,17 @@ public sealed record AppOptions
     /// <summary>Screen diagonal forced from the command line, in inches.</summary>
     public float? DeviceInch { get; init; }
 
-    /// <summary>Open the fighters' playground instead of the menus.</summary>
-    public bool Playground { get; init; }
-
-    /// <summary>With the playground: how many computer fighters join the player's.</summary>
-    public int Bots { get; init; } = 3;
-
-    /// <summary>With the playground: start in the attack-button scheme.</summary>
-    public bool AttackButton { get; init; }
-
-    /// <summary>With the playground: the folder for the pictures of one staged knock-out.</summary>
-    public string? KnockoutShots { get; init; }
-
-    /// <summary>Developer fight in this arena (0 to 8) instead of the menus; null for none.</summary>
-    public int? Arena { get; init; }
-
-    /// <summary>With an arena: the menu's view of it instead of a fight.</summary>
-    public bool Menu { get; init; }
-
-    /// <summary>The built-in player plays the road (menus and fights).</summary>
+    /// <summary>The built-in player plays the road: the screens' buttons and the fighter's joystick.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>With autoplay: the number of arena matches to play before the run ends and prints its table.</summary>
+    /// <summary>With autoplay: the arena matches to play before the run ends and prints its table.</summary>
     public int? Matches { get; init; }
 
-    /// <summary>With an arena: the folder for its pictures.</summary>
-    public string? Shots { get; init; }
+    /// <summary>
+    /// A developer tool's start: it loads the tool's scenes in place of the boot scene. Null
+    /// for the game itself.
+    /// </summary>
+    public Action<GameHost>? Tool { get; init; }
 
     /// <summary>The frame after which the screenshot is saved (the last frame of the run).</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;

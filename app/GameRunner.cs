@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 
 namespace Zubra.App;
 
@@ -19,7 +20,8 @@ public static class GameRunner
             Seed = GameRandom.CurrentSeed,
         });
 
-        // Ctrl+C ends the run the way closing the window does: quit hooks (the profile is saved), then settings.
+        // Ctrl+C and SIGTERM end the run the way closing the window does: quit hooks (the profile
+        // is saved), then the settings.
         var stop = false;
         ConsoleCancelEventHandler cancel = (_, e) =>
         {
@@ -27,13 +29,11 @@ public static class GameRunner
             stop = true;
         };
         Console.CancelKeyPress += cancel;
-        // A terminated run (SIGTERM) ends the same way: the loop stops and the quit hooks save.
-        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-            System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
-            {
-                context.Cancel = true;
-                stop = true;
-            });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop = true;
+        });
         try
         {
             var code = options.Headless ? RunHeadless(host, options, () => stop) : RunWindow(host, options, () => stop);
@@ -65,52 +65,31 @@ public static class GameRunner
     }
 
     /// <summary>
-    /// The boot scene, whose director starts the road (the first arena, the fly-over, the menu);
-    /// developer scenes and the playground instead keep only the boot scene's services.
+    /// The boot scene, whose director starts the road, or a developer tool's scenes in its place;
+    /// with --autoplay the built-in player joins whenever the director runs the road.
     /// </summary>
     private static FightAutoplayer? Boot(GameHost host, AppOptions options)
     {
-        host.LoadSceneNow(options.StartScene ?? GameSetup.BootSceneIndex);
-        var director = FightGameAPI.Instance;
-        bool road = options.StartScene == null && !options.Playground && !options.Menu;
-        if (director != null)
+        if (options.Tool is { } tool) tool(host);
+        else host.LoadSceneNow(GameSetup.BootSceneIndex);
+        if (!options.Autoplay) return null;
+        if (FightGameAPI.Instance is not { LoadOnStart: true })
         {
-            director.LoadOnStart = road;
-            if (options.Arena is int start)
-            {
-                // Straight into a match in that arena, with a crowd of the asked size.
-                director.StartArena = start;
-                director.BotLimit = options.Bots;
-            }
+            Log.Warn("--autoplay plays the game's road; this run has none, so nobody plays");
+            return null;
         }
-        if (options.Arena is int arena && (options.Menu || options.Shots != null))
-        {
-            if (options.Menu) host.LoadSceneNow(ArenaScene.FirstBuildIndex + arena);
-            ArenaFightTool.Create(options.Menu, options.Shots, options.Headless ? null : GameWindow.RequestScreenshot);
-        }
-        if (road && options.Autoplay)
-        {
-            var go = new GameObject("Autoplayer");
-            go.AddComponent<PersistAcrossScenes>();
-            var autoplayer = go.AddComponent<FightAutoplayer>();
-            autoplayer.Matches = options.Matches ?? 0;
-            return autoplayer;
-        }
-        if (!options.Playground) return null;
-        // The knock-out pictures stage their own two stand-ins on an empty platform.
-        PlaygroundScene.Bots = options.KnockoutShots != null ? 0 : options.Bots;
-        PlaygroundScene.WithPlayer = options.KnockoutShots == null;
-        PlaygroundScene.AttackButton = options.AttackButton;
-        host.LoadSceneNow(PlaygroundScene.BuildIndex);
-        if (options.KnockoutShots != null) KnockoutShots.Build(options.KnockoutShots, GameWindow.RequestScreenshot);
-        return null;
+        var go = new GameObject("Autoplayer");
+        go.AddComponent<PersistAcrossScenes>();
+        var autoplayer = go.AddComponent<FightAutoplayer>();
+        autoplayer.Matches = options.Matches ?? 0;
+        return autoplayer;
     }
 
     private static void PrintReport(FightAutoplayer? autoplayer)
     {
         if (autoplayer == null) return;
         var table = autoplayer.Report.Format();
-        Log.Info("Autoplay report:\n" + table);
+        Log.Info($"Autoplay played {autoplayer.Played} arena match(es); {autoplayer.Report.Overlong} ran past the time bound");
         Console.Out.Write(table);
     }
 

@@ -25,9 +25,14 @@ public static class Program
         var seed = new Option<int>("--seed") { Description = "Seed of the brawls.", DefaultValueFactory = _ => 1 };
         var allCores = new Option<bool>("--all-cores") { Description = "Do not pin the process to one core." };
         var micro = new Option<bool>("--micro") { Description = "Run the BenchmarkDotNet frame benchmarks instead." };
+        var memory = new Option<int?>("--memory")
+        {
+            Description = "Run N whole arena matches of 8 fighters in one process instead, printing the managed memory after each.",
+            HelpName = "N",
+        };
         var root = new RootCommand("Zubra Brawl benchmark: headless brawls and the bare physics of the same bodies.")
         {
-            fighters, steps, warmup, seed, allCores, micro,
+            fighters, steps, warmup, seed, allCores, micro, memory,
         };
         root.SetAction(parsed =>
         {
@@ -35,6 +40,15 @@ public static class Program
             {
                 BenchmarkRunner.Run<FrameBenchmarks>();
                 return 0;
+            }
+            if (parsed.GetValue(memory) is int matches)
+            {
+                if (matches < 1)
+                {
+                    Console.Error.WriteLine("bench: --memory needs at least 1 match.");
+                    return 1;
+                }
+                return MemoryBench.Run(matches, parsed.GetValue(seed));
             }
             return RunMatches(parsed.GetValue(fighters) ?? [8], parsed.GetValue(steps), parsed.GetValue(warmup),
                 parsed.GetValue(seed), !parsed.GetValue(allCores));

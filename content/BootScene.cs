@@ -6,8 +6,7 @@ namespace Zubra.Content;
 /// The scene the game boots into. It holds what lives for the whole run: the rules holder, the
 /// shared resources, the world camera, the match director and the screens, each kept through
 /// scene loads. The director loads the first arena at once; until that frame the boot scene shows
-/// a round platform, a few shapes and the title. The red box stands on +X and the blue one on +Z,
-/// so a look at the screen tells whether the world is drawn the right way round.
+/// a round platform, a few shapes, a turning figure and the title.
 /// </summary>
 public static class BootScene
 {
@@ -42,8 +41,6 @@ public static class BootScene
 
         Shape("Platform", MeshBuilder.Cylinder(9f, 0.6f, 64), new Color(0.52f, 0.62f, 0.45f), new Vector3(0f, -0.3f, 0f));
         Shape("Platform Rim", MeshBuilder.Cylinder(9.25f, 0.4f, 64), new Color(0.85f, 0.78f, 0.6f), new Vector3(0f, -0.45f, 0f));
-        Shape("Red Box (+X)", MeshBuilder.Box(Vector3.One), new Color(0.9f, 0.18f, 0.15f), new Vector3(3f, 0.5f, 0f));
-        Shape("Blue Box (+Z)", MeshBuilder.Box(Vector3.One), new Color(0.18f, 0.35f, 0.92f), new Vector3(0f, 0.5f, 4f));
         Shape("Ball", MeshBuilder.Sphere(0.5f), new Color(0.98f, 0.85f, 0.2f), new Vector3(-3f, 0.5f, 1.5f));
         Shape("Cone", MeshBuilder.Cone(0.5f, 1.2f), new Color(0.95f, 0.55f, 0.15f), new Vector3(-1.5f, 0.6f, 4.5f));
 
@@ -64,13 +61,6 @@ public static class BootScene
         title.Size = 84f;
         title.Anchor = new Vector2(0.5f, 0.08f);
         title.Align = TextAlign.Center;
-
-        var line = new GameObject("Font Check").AddComponent<ScreenText>();
-        line.Text = "Ready ✓   ★★★   € 1 250   ← →   ×2   Über Café";
-        line.Size = 26f;
-        line.Anchor = new Vector2(0.5f, 0.93f);
-        line.Align = TextAlign.Center;
-        line.Color = new Color(1f, 1f, 1f, 0.9f);
     }
 
     private static GameObject Shape(string name, Mesh mesh, Color color, Vector3 position)

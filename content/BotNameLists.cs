@@ -21,7 +21,7 @@ internal static class BotNameLists
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ContentFiles.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

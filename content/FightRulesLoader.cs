@@ -38,7 +38,7 @@ public static class FightRulesLoader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ContentFiles.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

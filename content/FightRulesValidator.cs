@@ -181,8 +181,8 @@ public static class FightRulesValidator
         if (rules.BoostHelmConfigs.Count < grades)
             Problem(nameof(rules.BoostHelmConfigs), $"needs at least as many entries as BoostGlovesConfigs ({grades}), has {rules.BoostHelmConfigs.Count}");
 
-        CheckAds(rules.AdConfig_Android, nameof(rules.AdConfig_Android), Problem);
-        CheckAds(rules.AdConfig_iOS, nameof(rules.AdConfig_iOS), Problem);
+        problems.AddRange(AdConfigValidator.Validate(rules.AdConfig_Android, nameof(rules.AdConfig_Android)));
+        problems.AddRange(AdConfigValidator.Validate(rules.AdConfig_iOS, nameof(rules.AdConfig_iOS)));
         return problems;
     }
 
@@ -224,12 +224,6 @@ public static class FightRulesValidator
             if (NotNull(boosts[i], $"{field}[{i}]", problem) && money(boosts[i]) < 0)
                 problem($"{field}[{i}].Money", "must be 0 or more, is " + money(boosts[i]));
         }
-    }
-
-    private static void CheckAds(AdConfig ads, string field, Action<string, string> problem)
-    {
-        if (ads.AdAfterEachLoose < 0)
-            problem(field + ".AdAfterEachLoose", "must be 0 (never) or more, is " + ads.AdAfterEachLoose);
     }
 
     private static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);

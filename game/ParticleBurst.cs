@@ -39,7 +39,7 @@ public sealed class ParticleBurst : Behaviour
 
     // Sparks are cosmetic: they draw from their own source, so a seeded fight plays out the
     // same whether or not anything shows its blows.
-    private static readonly Random _Random = new(0xB0057);
+    private static readonly RandomStream _Random = new(0xB0057);
 
     private Vector3[] _Velocities = [];
     private Vector3[] _Axes = [];
@@ -137,7 +137,7 @@ public sealed class ParticleBurst : Behaviour
         _Axes[i] = RandomDirection();
     }
 
-    private static float Range(float a, float b) => a + (b - a) * (float)_Random.NextDouble();
+    private static float Range(float a, float b) => _Random.Range(a, b);
 
     private static Vector3 RandomDirection()
     {

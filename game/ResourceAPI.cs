@@ -32,11 +32,22 @@ public sealed class ResourceAPI : Behaviour
     public string BotSuffix = "";
 
     private List<UnitRedirector> _Units = new();
+    private int _SpawnCount;
     private string[] _BotNames = [];
     private string[] _BotSuffix = [];
 
-    /// <summary>Fighters spawned since the registry was made (spawn order); only counted, for names.</summary>
+    private readonly Action<Scene> _SceneLoaded;
+
+    public ResourceAPI() => _SceneLoaded = _ => ReleaseDestroyed();
+
+    /// <summary>
+    /// The fighters spawned that are still in a scene, in spawn order. A scene load destroys the
+    /// arena's fighters; holding on to them would keep every body of the run in memory.
+    /// </summary>
     public IReadOnlyList<UnitRedirector> Units => _Units;
+
+    /// <summary>Fighters spawned since the registry was made; names count on from it and it never goes down.</summary>
+    public int SpawnCount => _SpawnCount;
 
     public IReadOnlyList<string> BotNameLines => _BotNames;
 
@@ -49,6 +60,8 @@ public sealed class ResourceAPI : Behaviour
         GameOptions.Initialize();
         Haptics.Initialize();
         _Units = new List<UnitRedirector>();
+        _SpawnCount = 0;
+        SceneManager.SceneLoaded += _SceneLoaded;
         _BotNames = BotNames.Split('\n');
         _BotSuffix = BotSuffix.Split('\n');
     }
@@ -66,6 +79,7 @@ public sealed class ResourceAPI : Behaviour
 
     protected override void OnDestroy()
     {
+        SceneManager.SceneLoaded -= _SceneLoaded;
         if (Instance == this) Instance = null;
     }
 
@@ -88,8 +102,9 @@ public sealed class ResourceAPI : Behaviour
         copy.SetActive(true);
         var redirector = copy.GetComponent<UnitRedirector>()!;
         _Units.Add(redirector);
+        _SpawnCount++;
         redirector.Customizer?.Apply(unitName);
-        copy.Name = $"{unitName}_{_Units.Count}";
+        copy.Name = $"{unitName}_{_SpawnCount}";
         return redirector;
     }
 
@@ -128,6 +143,8 @@ public sealed class ResourceAPI : Behaviour
         }
         return "Bot";
     }
+
+    private void ReleaseDestroyed() => _Units.RemoveAll(u => u.IsDestroyed || u.GameObject.IsDestroyed);
 
     private static void Show(GameObject? template, Vector3 point, Quaternion rot)
     {

@@ -6,7 +6,7 @@ public sealed class SoundAPI : Behaviour
 {
     // Which clip plays is cosmetic: it draws from its own source, so a seeded fight plays out
     // the same with the sound on or off.
-    private static readonly Random _Random = new(0x50DA);
+    private static readonly RandomStream _Random = new(0x50DA);
 
     public static SoundAPI? Instance { get; private set; }
 
@@ -21,7 +21,7 @@ public sealed class SoundAPI : Behaviour
     public static AudioClip? GetHit() => Pick(Instance?.Hits);
 
     private static AudioClip? Pick(AudioClip[]? clips) =>
-        clips == null || clips.Length == 0 ? null : clips[_Random.Next(clips.Length)];
+        clips == null || clips.Length == 0 ? null : clips[_Random.Range(0, clips.Length)];
 
     protected override void Awake() => Instance = this;
 

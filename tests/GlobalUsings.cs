@@ -8,6 +8,7 @@ global using Zubra.Content.Fighters;
 global using Zubra.Content.Heroes;
 global using Zubra.Content.Playground;
 global using Zubra.Content.Sounds;
+global using Zubra.Content.UI;
 global using Zubra.Engine.Animation;
 global using Zubra.Engine.Audio;
 global using Zubra.Engine.Core;

@@ -12,7 +12,7 @@ cd "$(dirname "$0")/.."
 shot=${1:-}
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
-args=(--playground --bots 0 --developer --data-dir "$data" --seed 5 --frames 3000)
+args=(dev playground --bots 0 --developer --data-dir "$data" --seed 5 --frames 3000)
 [ -n "$shot" ] && args+=(--screenshot "$shot")
 dotnet app/bin/Debug/net10.0/zubra.dll "${args[@]}" >/dev/null 2>&1 &
 game=$!

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zubra.Content.Arenas;
 
 /// <summary>
-/// Developer tool behind <c>--arena N</c>. The fight itself is the match director's: the tool
+/// Developer tool behind <c>zubra dev arena N</c>. The fight itself is the match director's: the tool
 /// only takes pictures of it with <see cref="ShotFolder"/> (the fight under way, the first slow
 /// motion, the closing shot once the player's placing is set), then ends the run. With
 /// <see cref="Menu"/> it shows the arena as the main menu does on the first visit of a run

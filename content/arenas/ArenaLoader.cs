@@ -140,7 +140,7 @@ public static class ArenaLoader
     {
         try
         {
-            return File.ReadAllText(path);
+            return ContentFiles.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

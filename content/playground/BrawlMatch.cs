@@ -96,7 +96,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         return match;
     }
 
-    protected override void Awake() => IFightHud.Current = this;
+    protected override void Awake() => Host?.SetService<IFightHud>(this);
 
     protected override void OnEnable() => Screen.SizeChanged += OrientationChangedHandler;
 
@@ -107,7 +107,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
     protected override void OnDestroy()
     {
-        if (IFightHud.Current == this) IFightHud.Current = null;
+        Host?.RemoveService<IFightHud>(this);
     }
 
     /// <summary>The playground's platform, grown for a crowd so that everyone has room to start.</summary>
@@ -185,8 +185,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
     private void StartMatch()
     {
-        // The match director hands out the placings, as in an arena match; one that runs a road
-        // of its own is left alone only when it is not in the middle of a match.
+        // The match director hands out the placings, as in an arena match.
         var camera = _Camera?.GameObject.GetComponent<Camera>();
         var director = FightGameAPI.Instance ?? FightGameAPI.Create(loadOnStart: false, worldCamera: camera);
         if (camera != null) director.WorldCamera = camera;

@@ -9,8 +9,6 @@ namespace Zubra.Content.Playground;
 /// </summary>
 public sealed class PlaygroundFighter : Behaviour, IUnitExtention
 {
-    private static readonly List<PlaygroundFighter> _All = new();
-
     /// <summary>The blows it picks from: hooks, uppercuts, straights and stomach kicks.</summary>
     public static readonly UnitAttackName[] Attacks =
     [
@@ -49,9 +47,9 @@ public sealed class PlaygroundFighter : Behaviour, IUnitExtention
         _Unit.Extention = this;
     }
 
-    protected override void OnEnable() => _All.Add(this);
+    protected override void OnEnable() => Registry<PlaygroundFighter>.Of(Host).Add(this);
 
-    protected override void OnDisable() => _All.Remove(this);
+    protected override void OnDisable() => Registry<PlaygroundFighter>.Of(Host).Remove(this);
 
     protected override void Start()
     {
@@ -97,9 +95,10 @@ public sealed class PlaygroundFighter : Behaviour, IUnitExtention
         Unit? best = null;
         float bestDistance = float.MaxValue;
         var here = _Unit.Rigidbody.Position;
-        for (int i = 0; i < _All.Count; i++)
+        var all = Registry<PlaygroundFighter>.Of(Host);
+        for (int i = 0; i < all.Count; i++)
         {
-            var other = _All[i]._Unit;
+            var other = all[i]._Unit;
             if (other == _Unit || other.Idle || !other.CanHit()) continue;
             float d = Vector3.DistanceSquared(other.Rigidbody.Position, here);
             if (d < bestDistance)

@@ -16,20 +16,20 @@ public sealed class PlaygroundScene : Behaviour
     public const float PlatformSize = 12f;
     public const float DeathZoneHeight = -6f;
 
-    /// <summary>Computer fighters of the next playground scene.</summary>
-    public static int Bots = 3;
-
-    /// <summary>Whether the player's own fighter, steered by the joystick, takes part.</summary>
-    public static bool WithPlayer = true;
-
-    /// <summary>Start the player in the attack-button scheme (a landscape window only).</summary>
-    public static bool AttackButton;
+    public const int DefaultBots = 3;
 
     private int _Spawned;
 
-    public static void Register() => SceneManager.RegisterScene(BuildIndex, SceneName, Build);
+    /// <summary>
+    /// Registers the playground as it is built on every load, a new brawl included: with
+    /// <paramref name="bots"/> computer fighters, the player's own fighter under the joystick when
+    /// <paramref name="withPlayer"/>, and the attack-button scheme when <paramref name="attackButton"/>
+    /// (a landscape window only). No fighters at all leaves a stage for tools that bring their own.
+    /// </summary>
+    public static void Register(int bots = DefaultBots, bool withPlayer = true, bool attackButton = false) =>
+        SceneManager.RegisterScene(BuildIndex, SceneName, scene => Build(scene, bots, withPlayer, attackButton));
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, int bots, bool withPlayer, bool attackButton)
     {
         FightLayers.Apply(PhysicsWorld.Current);
         RenderSettings.Shadows = true;
@@ -45,11 +45,11 @@ public sealed class PlaygroundScene : Behaviour
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(55f, -30f);
 
-        if (Bots > 0 || WithPlayer)
+        if (bots > 0 || withPlayer)
         {
-            var match = BrawlMatch.Build(Bots, WithPlayer, camera.Transform);
+            var match = BrawlMatch.Build(bots, withPlayer, camera.Transform);
             match.RestartWhenDecided = true;
-            if (AttackButton) match.UseAttackButton(true);
+            if (attackButton) match.UseAttackButton(true);
             return;
         }
         BuildArena();

@@ -44,7 +44,7 @@ public static class FightSounds
 
     public static AudioClip Whoosh(string name, float length, float lowHz, float highHz, float q, int seed)
     {
-        var random = new Random(seed);
+        var random = new RandomStream(seed);
         int n = (int)(length * SampleRate);
         var samples = new float[n];
         // Chamberlin state-variable filter: cheap, stable at these frequencies and rates.
@@ -57,7 +57,7 @@ public static class FightSounds
             float sweep = MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Pow(t, 0.7f)));
             float centre = lowHz + (highHz - lowHz) * sweep;
             float f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
-            float noise = (float)(random.NextDouble() * 2.0 - 1.0);
+            float noise = random.Range(-1f, 1f);
             low += f * band;
             float high = noise - low - damping * band;
             band += f * high;
@@ -69,7 +69,7 @@ public static class FightSounds
 
     public static AudioClip Hit(string name, float length, float startHz, float endHz, float slap, int seed)
     {
-        var random = new Random(seed);
+        var random = new RandomStream(seed);
         int n = (int)(length * SampleRate);
         var samples = new float[n];
         double phase = 0;
@@ -82,7 +82,7 @@ public static class FightSounds
             phase += 2.0 * Math.PI * hz / SampleRate;
             float thump = MathF.Sin((float)phase) * MathF.Exp(-t / 0.045f);
             // The contact: bright noise, softened a little, gone within 20 ms.
-            float noise = (float)(random.NextDouble() * 2.0 - 1.0);
+            float noise = random.Range(-1f, 1f);
             lowPassed += 0.45f * (noise - lowPassed);
             float smack = lowPassed * MathF.Exp(-t / 0.012f) * slap;
             samples[i] = thump + smack;

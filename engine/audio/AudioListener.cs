@@ -3,13 +3,10 @@ namespace Zubra.Engine.Audio;
 /// <summary>The ears of the scene, usually on the camera: sources are heard from here.</summary>
 public sealed class AudioListener : Behaviour
 {
-    /// <summary>The listener that was enabled last, or none.</summary>
-    public static AudioListener? Current { get; private set; }
+    /// <summary>The running host's listener that was enabled last, or none.</summary>
+    public static AudioListener? Current => GameHost.Find<AudioListener>();
 
-    protected override void OnEnable() => Current = this;
+    protected override void OnEnable() => Host?.SetService(this);
 
-    protected override void OnDisable()
-    {
-        if (Current == this) Current = null;
-    }
+    protected override void OnDisable() => Host?.RemoveService(this);
 }

@@ -15,6 +15,9 @@ public abstract class Component
 
     public string Tag => GameObject.Tag;
 
+    /// <summary>The host of this component's object (null for templates): where it finds the services it needs.</summary>
+    public GameHost? Host => _GameObject?.Host;
+
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 

@@ -11,6 +11,7 @@ public sealed class GameHost : IDisposable
 {
     private readonly Dictionary<EngineStage, List<Action<float>>> _Systems = new();
     private readonly Dictionary<Type, object> _Services = new();
+    private readonly List<IDisposable> _Owned = new();
     private readonly List<string> _Errors = new();
     private double _Accumulator;
     private double _GameClock;
@@ -61,18 +62,43 @@ public sealed class GameHost : IDisposable
 
     public void RemoveSystem(EngineStage stage, Action<float> run) => _Systems[stage].Remove(run);
 
-    /// <summary>A per-host service (the physics world, the animation system), made on first use.</summary>
+    /// <summary>
+    /// A per-host service (the physics world, the animation system, the draw lists), made on first
+    /// use. Services are how code finds what it needs, apart from the few singletons reached as
+    /// <c>Instance</c>: they die with their host, so a new host (a test, a new run) starts clean.
+    /// </summary>
     public T GetService<T>() where T : class, new()
     {
         if (_Services.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var made = new T();
         _Services[typeof(T)] = made;
+        if (made is IDisposable d) _Owned.Add(d);
         return made;
     }
 
     public T? FindService<T>() where T : class => _Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void SetService<T>(T service) where T : class => _Services[typeof(T)] = service;
+    /// <summary>
+    /// Registers the service for T (an interface such as a seam, or a concrete type), replacing any
+    /// other. The host disposes it at its end only when told it owns it: a component or a test
+    /// fixture that registers itself keeps its own lifetime.
+    /// </summary>
+    public void SetService<T>(T service, bool disposeWithHost = false) where T : class
+    {
+        _Services[typeof(T)] = service;
+        if (disposeWithHost && service is IDisposable d && !_Owned.Contains(d)) _Owned.Add(d);
+    }
+
+    /// <summary>Unregisters T if this very service holds it, so one that has already taken its place stays.</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (!_Services.TryGetValue(typeof(T), out var held) || !ReferenceEquals(held, service)) return;
+        _Services.Remove(typeof(T));
+        if (held is IDisposable d) _Owned.Remove(d);
+    }
+
+    /// <summary>The service for T of the running host; null when there is no host or no such service.</summary>
+    public static T? Find<T>() where T : class => Current?.FindService<T>();
 
     /// <summary>Builds a registered scene right now (used to boot), raising SceneLoaded.</summary>
     public void LoadSceneNow(int buildIndex)
@@ -209,8 +235,9 @@ public sealed class GameHost : IDisposable
         try
         {
             World.DestroyAll();
-            foreach (var service in _Services.Values)
-                if (service is IDisposable d) d.Dispose();
+            foreach (var service in _Owned) service.Dispose();
+            _Owned.Clear();
+            _Services.Clear();
         }
         finally
         {

@@ -84,6 +84,9 @@ public sealed class GameObject
 
     internal World? World { get; private set; }
 
+    /// <summary>The host this object lives in (null for templates); its services are the ones to use.</summary>
+    public GameHost? Host => World?.Host;
+
 
     internal bool DestroyQueued;
 

@@ -12,6 +12,13 @@ public static class Screen
 
     public static bool IsLandscape => Width > Height;
 
+    /// <summary>
+    /// How the device is turned now. On the desktop the window is the device: a window made wider
+    /// than tall has turned it to landscape, taller than wide to portrait (set with the size). A
+    /// platform that senses its turns (a handheld) reports them with <see cref="ReportOrientation"/>.
+    /// </summary>
+    public static ScreenOrientation CurrentOrientation { get; private set; } = ScreenOrientation.LandscapeLeft;
+
     // The turns a handheld may take by itself, and the turn asked for. On the desktop, turning is
     // resizing the window, so the window reads these to decide which shapes it accepts.
     public static bool AutorotateToPortrait { get; set; } = true;
@@ -26,8 +33,21 @@ public static class Screen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         if (float.IsFinite(dpi) && dpi > 0f) Dpi = dpi;
-        if (changed) SizeChanged?.Invoke();
+        if (changed)
+        {
+            CurrentOrientation = ShapeOrientation();
+            SizeChanged?.Invoke();
+        }
     }
+
+    /// <summary>The device reports a turn (never <see cref="ScreenOrientation.AutoRotation"/>, which is no way of being turned).</summary>
+    public static void ReportOrientation(ScreenOrientation orientation)
+    {
+        if (orientation != ScreenOrientation.AutoRotation) CurrentOrientation = orientation;
+    }
+
+    private static ScreenOrientation ShapeOrientation() =>
+        Width > Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
 
     internal static void Reset(int width, int height, float dpi)
     {
@@ -35,6 +55,7 @@ public static class Screen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         Dpi = dpi > 0f ? dpi : 96f;
+        CurrentOrientation = ShapeOrientation();
         AutorotateToPortrait = AutorotateToPortraitUpsideDown = true;
         AutorotateToLandscapeLeft = AutorotateToLandscapeRight = true;
         Orientation = ScreenOrientation.AutoRotation;

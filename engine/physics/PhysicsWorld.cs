@@ -67,7 +67,7 @@ public sealed class PhysicsWorld : IDisposable
         var world = host.FindService<PhysicsWorld>();
         if (world != null) return world;
         world = new PhysicsWorld(host);
-        host.SetService(world);
+        host.SetService(world, disposeWithHost: true);
         host.AddSystem(EngineStage.FixedStep, world.Step);
         return world;
     }

@@ -12,6 +12,12 @@ public static class Log
 {
     public const string FileName = "zubra.log";
 
+    /// <summary>Longest quoted value a line repeats; the rest is counted, not echoed.</summary>
+    public const int MaxQuotedLength = 120;
+
+    /// <summary>Longest message a line carries, whatever its callers put in it.</summary>
+    public const int MaxMessageLength = 2000;
+
     // A log that grows without end fills a disk over months of play; one old copy is enough.
     private const long RotateBytes = 2 * 1024 * 1024;
 
@@ -37,10 +43,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        // A message with line breaks would break the one-line-per-message promise.
-        var text = message.Contains('\n') || message.Contains('\r')
-            ? message.ReplaceLineEndings(" | ")
-            : message;
+        var text = Shorten(message);
         var line = string.Create(CultureInfo.InvariantCulture,
             $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{LevelName(level)}] {text}");
 
@@ -66,6 +69,53 @@ public static class Log
             _WriterPath = null;
             _FailedPath = null;
         }
+    }
+
+    /// <summary>
+    /// The message as one line of a readable length. Values quoted in a message often come from
+    /// outside (a stored name, a key of a hand-edited file, a remote answer) and can be any size:
+    /// each quoted stretch keeps its first <see cref="MaxQuotedLength"/> characters and says how
+    /// many it left out, and the whole message stops at <see cref="MaxMessageLength"/>.
+    /// </summary>
+    public static string Shorten(string message)
+    {
+        // A message with line breaks would break the one-line-per-message promise.
+        var text = message.Contains('\n') || message.Contains('\r')
+            ? message.ReplaceLineEndings(" | ")
+            : message;
+        if (text.Length > MaxQuotedLength)
+            text = ShortenQuoted(text);
+        if (text.Length > MaxMessageLength)
+            text = string.Create(CultureInfo.InvariantCulture, $"{text.AsSpan(0, MaxMessageLength)}… ({text.Length - MaxMessageLength} more characters)");
+        return text;
+    }
+
+    private static string ShortenQuoted(string text)
+    {
+        System.Text.StringBuilder? cut = null;
+        int copied = 0;
+        int open = text.IndexOf('"');
+        while (open >= 0)
+        {
+            int close = text.IndexOf('"', open + 1);
+            int end = close < 0 ? text.Length : close;
+            int length = end - open - 1;
+            if (length > MaxQuotedLength)
+            {
+                cut ??= new System.Text.StringBuilder(text.Length > 4096 ? 4096 : text.Length);
+                int keep = open + 1 + MaxQuotedLength;
+                // Never split a surrogate pair: half a character is not text.
+                if (char.IsHighSurrogate(text[keep - 1])) keep--;
+                cut.Append(text, copied, keep - copied);
+                cut.Append(CultureInfo.InvariantCulture, $"…({end - keep} more characters)");
+                copied = end;
+            }
+            if (close < 0) break;
+            open = text.IndexOf('"', close + 1);
+        }
+        if (cut == null) return text;
+        cut.Append(text, copied, text.Length - copied);
+        return cut.ToString();
     }
 
     private static string LevelName(LogLevel level) => level switch

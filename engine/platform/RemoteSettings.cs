@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using System.Text.Json;
 
 namespace Zubra.Engine.Platform;
@@ -70,7 +71,7 @@ public static class RemoteSettings
         {
             if (answer.Values == null)
             {
-                Log.Error($"Remote settings from {answer.Source}: {answer.Error?.TrimEnd('.')}; keeping the values held before");
+                Log.Error($"Remote settings from \"{answer.Source}\": {answer.Error?.TrimEnd('.')}; keeping the values held before");
                 continue;
             }
             _Values = answer.Values;
@@ -115,22 +116,46 @@ public static class RemoteSettings
             error = "the answer is not JSON (" + e.Message + ")";
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // The parser takes \ud800 without its pair as JSON; it is no text all the same.
+            error = "the answer is not JSON text (an escape that is no character)";
+            return null;
+        }
     }
 
     private static Answer Fetch(string source)
     {
-        string text;
         try
         {
-            text = IsWebAddress(source, out var address) ? FetchWeb(address!) : FetchFile(source);
+            byte[] bytes = IsWebAddress(source, out var address) ? FetchWeb(address!) : FetchFile(source);
+            if (!TryDecode(bytes, out string text))
+                return new Answer(source, null, "the answer is not UTF-8 text");
+            var values = Parse(text, out var error);
+            return new Answer(source, values, error);
         }
         catch (Exception e)
         {
-            // Whatever goes wrong out there (disk, network, a bad address) is reported, never thrown.
+            // Whatever goes wrong out there (disk, network, a bad address, a bad answer) is
+            // reported on the main thread, never lost with the background task.
             return new Answer(source, null, e.Message);
         }
-        var values = Parse(text, out var error);
-        return new Answer(source, values, error);
+    }
+
+    private static readonly UTF8Encoding _StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static bool TryDecode(byte[] bytes, out string text)
+    {
+        try
+        {
+            text = _StrictUtf8.GetString(bytes).TrimStart('\uFEFF');
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            text = "";
+            return false;
+        }
     }
 
     private static bool IsWebAddress(string source, out Uri? address)
@@ -144,21 +169,36 @@ public static class RemoteSettings
         throw new NotSupportedException("only a file path or an http(s) address can be a source");
     }
 
-    private static string FetchFile(string path)
+    private static byte[] FetchFile(string path)
     {
-        var info = new FileInfo(path);
-        if (info.Exists && info.Length > MaxAnswerBytes)
-            throw new InvalidDataException($"the file is larger than {MaxAnswerBytes} bytes");
-        return File.ReadAllText(path);
+        // Read up to the limit whatever the file claims: a device (/dev/zero) reports a length
+        // of 0 and never ends, a growing file may pass a length check made before reading.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        return ReadBounded(stream);
     }
 
-    private static string FetchWeb(Uri address)
+    private static byte[] FetchWeb(Uri address)
     {
         var http = _Http ??= new HttpClient { Timeout = _Timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
+        // Buffered whole under the client's size limit and timeout, so a slow or endless answer ends too.
         using var response = http.GetAsync(address).GetAwaiter().GetResult();
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
-        return response.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        return response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
+    }
+
+    internal static byte[] ReadBounded(Stream stream)
+    {
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > MaxAnswerBytes)
+                throw new InvalidDataException($"the answer is larger than {MaxAnswerBytes} bytes");
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
     }
 
     // Answers are applied at the start of a frame, before any behaviour runs.

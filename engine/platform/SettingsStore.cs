@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Zubra.Engine.Platform;
 
@@ -25,6 +26,8 @@ public static class SettingsStore
     public const string BackupSuffix = ".bak";
 
     private static readonly JsonWriterOptions _WriterOptions = new() { Indented = true };
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static readonly Dictionary<string, object> _Values = new(StringComparer.Ordinal);
     private static string? _LoadedFrom;
@@ -60,30 +63,32 @@ public static class SettingsStore
 
     /// <summary>
     /// Writes all values atomically. Returns false (after one log line) when the disk refuses;
-    /// the values stay in memory and the file on disk stays as it was.
+    /// the values stay in memory and the files on disk stay as they were.
     /// </summary>
     public static bool Save()
     {
         var values = Values;
         var path = FilePath;
         var temp = path + TempSuffix;
+        var backup = path + BackupSuffix;
+        var backupTemp = backup + TempSuffix;
         try
         {
             Directory.CreateDirectory(DataFolder.Path);
-            var bytes = Serialize(values);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            KeepBackupOf(path);
+            // A folder where a file belongs (made by hand, or by another program) would fail
+            // every save from now on; it goes aside like a damaged file.
+            foreach (var file in (ReadOnlySpan<string>)[path, temp, backup, backupTemp])
+                ClearFolderInTheWay(file);
+            WriteDurably(temp, Serialize(values));
+            KeepBackupOf(path, backup, backupTemp);
             File.Move(temp, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings could not be saved to {path}: {e.Message}");
             TryDelete(temp);
+            TryDelete(backupTemp);
+            Log.Error($"Settings could not be saved to {path}: {e.Message}; {Kept(path, backup)}");
             return false;
         }
     }
@@ -96,6 +101,8 @@ public static class SettingsStore
         _LoadedFrom = path;
 
         var temp = path + TempSuffix;
+        foreach (var file in (ReadOnlySpan<string>)[path, temp, path + BackupSuffix])
+            ClearFolderInTheWay(file);
         if (File.Exists(temp))
         {
             // A save that died before its rename: the main file still holds the last complete save.
@@ -176,9 +183,16 @@ public static class SettingsStore
 
     private static bool TryParse(byte[] bytes, Dictionary<string, object> values)
     {
+        // Editors that save "UTF-8 with BOM" put three bytes in front; the text is still good.
+        ReadOnlyMemory<byte> text = bytes;
+        if (text.Span.StartsWith(Utf8Bom))
+            text = text[Utf8Bom.Length..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // Strict on purpose: a name read back with a lost letter is silently different, and
+            // saving it would overwrite the good text. A damaged file goes aside whole instead.
+            if (!Utf8.IsValid(text.Span)) return false;
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
@@ -198,8 +212,9 @@ public static class SettingsStore
             }
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: an escape that is no character (\ud800 without its pair).
             return false;
         }
     }
@@ -221,28 +236,61 @@ public static class SettingsStore
         return buffer.ToArray();
     }
 
-    /// <summary>Copies the current main file to .bak (flushed) when it is a good one.</summary>
-    private static void KeepBackupOf(string path)
+    /// <summary>
+    /// Copies the current main file to .bak when it is a good one. The copy is written beside the
+    /// old backup and renamed over it, so a disk that fills up half way leaves the old backup whole.
+    /// </summary>
+    private static void KeepBackupOf(string path, string backup, string backupTemp)
     {
         if (!File.Exists(path)) return;
         var bytes = File.ReadAllBytes(path);
         // Never let a damaged main file (changed behind our back) overwrite a good backup.
         if (!TryParse(bytes, new Dictionary<string, object>())) return;
-        var backup = path + BackupSuffix;
-        using var stream = new FileStream(backup, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        WriteDurably(backupTemp, bytes);
+        File.Move(backupTemp, backup, overwrite: true);
     }
 
-    /// <summary>Renames a bad file to NAME.damaged-yyyyMMdd-HHmmss[-n]; returns the new path or null.</summary>
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = OpenForWriting(path);
+        stream.Write(bytes);
+        if (stream is FileStream file) file.Flush(flushToDisk: true);
+        else stream.Flush();
+    }
+
+    /// <summary>Opens a file for a fresh write; tests replace it to play a disk that fills up.</summary>
+    internal static Func<string, Stream> OpenForWriting { get; set; } = DefaultOpenForWriting;
+
+    internal static Stream DefaultOpenForWriting(string path) =>
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    /// <summary>What a failed save leaves on disk, for its log line.</summary>
+    private static string Kept(string path, string backup)
+    {
+        bool main = File.Exists(path), old = File.Exists(backup);
+        if (main && old) return $"kept the last save in {path} and the one before in {backup}";
+        if (main) return $"kept the last save in {path}";
+        if (old) return $"kept the previous save in {backup}";
+        return "nothing was saved before; the settings live in memory only";
+    }
+
+    private static void ClearFolderInTheWay(string path)
+    {
+        if (!Directory.Exists(path)) return;
+        var aside = MoveAside(path);
+        Log.Error($"Settings: {path} is a folder, not a file; moved it to {aside ?? "(could not move it)"}");
+    }
+
+    /// <summary>Renames a bad file (or folder) to NAME.damaged-yyyyMMdd-HHmmss[-n]; returns the new path or null.</summary>
     private static string? MoveAside(string path)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        for (var n = 2; Path.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

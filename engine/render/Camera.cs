@@ -12,8 +12,6 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> _Enabled = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
 
@@ -31,10 +29,11 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            for (var i = _Enabled.Count - 1; i >= 0; i--)
-                if (_Enabled[i].IsActiveAndEnabled && _Enabled[i].GameObject.Tag == MainCameraTag) return _Enabled[i];
-            for (var i = _Enabled.Count - 1; i >= 0; i--)
-                if (_Enabled[i].IsActiveAndEnabled) return _Enabled[i];
+            var enabled = Registry<Camera>.Current;
+            for (var i = enabled.Count - 1; i >= 0; i--)
+                if (enabled[i].IsActiveAndEnabled && enabled[i].GameObject.Tag == MainCameraTag) return enabled[i];
+            for (var i = enabled.Count - 1; i >= 0; i--)
+                if (enabled[i].IsActiveAndEnabled) return enabled[i];
             return null;
         }
     }
@@ -70,9 +69,8 @@ public sealed class Camera : Behaviour
 
     protected override void OnEnable()
     {
-        _Enabled.Remove(this);
-        _Enabled.Add(this);
+        Registry<Camera>.Of(Host).MoveToEnd(this);
     }
 
-    protected override void OnDisable() => _Enabled.Remove(this);
+    protected override void OnDisable() => Registry<Camera>.Of(Host).Remove(this);
 }

@@ -155,14 +155,13 @@ public sealed class GameWindow : IDisposable
 
     private static void RenderWorld(float dt) => Renderer.Render();
 
-    /// <summary>Reads the frame being drawn and writes it as PNG, creating the folder when needed.</summary>
+    /// <summary>Reads the frame being drawn and writes it as PNG, making its folder when that is safe.</summary>
     private static bool SaveScreenshot(string path)
     {
         try
         {
+            if (!PictureFolder.Ensure(path, isFolder: false)) return false;
             var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             // 2D drawing is batched: push what is still queued, or the shot misses the text.
             Rlgl.DrawRenderBatchActive();
             // TakeScreenshot would drop the folder of the path; this keeps it.

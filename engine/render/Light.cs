@@ -8,8 +8,6 @@ namespace Zubra.Engine.Render;
 /// </summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> _Enabled = new();
-
     public Color Color = new(1f, 0.96f, 0.88f);
 
     public float Intensity = 1f;
@@ -26,8 +24,9 @@ public sealed class Light : Behaviour
     {
         get
         {
-            for (var i = _Enabled.Count - 1; i >= 0; i--)
-                if (_Enabled[i].IsActiveAndEnabled) return _Enabled[i];
+            var enabled = Registry<Light>.Current;
+            for (var i = enabled.Count - 1; i >= 0; i--)
+                if (enabled[i].IsActiveAndEnabled) return enabled[i];
             return null;
         }
     }
@@ -37,9 +36,8 @@ public sealed class Light : Behaviour
 
     protected override void OnEnable()
     {
-        _Enabled.Remove(this);
-        _Enabled.Add(this);
+        Registry<Light>.Of(Host).MoveToEnd(this);
     }
 
-    protected override void OnDisable() => _Enabled.Remove(this);
+    protected override void OnDisable() => Registry<Light>.Of(Host).Remove(this);
 }

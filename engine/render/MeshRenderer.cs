@@ -1,13 +1,11 @@
 namespace Zubra.Engine.Render;
 
 /// <summary>
-/// Draws a mesh at its object's transform with a material. Enabled renderers register in
-/// <see cref="Active"/>, so drawing a frame never searches the scene.
+/// Draws a mesh at its object's transform with a material. Enabled renderers register with
+/// their host (<see cref="Active"/>), so drawing a frame never searches the scene.
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    private static readonly List<MeshRenderer> _Active = new();
-
     private int _ActiveIndex = -1;
 
     public Mesh? Mesh;
@@ -17,8 +15,8 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows = true;
 
-    /// <summary>The enabled renderers, in no particular order.</summary>
-    public static IReadOnlyList<MeshRenderer> Active => _Active;
+    /// <summary>The running host's enabled renderers, in no particular order.</summary>
+    public static IReadOnlyList<MeshRenderer> Active => Registry<MeshRenderer>.Current.Items;
 
     /// <summary>The tint the renderer draws with (white when it has no material).</summary>
     public Color Color => SharedMaterial?.Color ?? Color.White;
@@ -26,18 +24,15 @@ public sealed class MeshRenderer : Behaviour
     protected override void OnEnable()
     {
         if (_ActiveIndex >= 0) return;
-        _ActiveIndex = _Active.Count;
-        _Active.Add(this);
+        _ActiveIndex = Registry<MeshRenderer>.Of(Host).Append(this);
     }
 
     protected override void OnDisable()
     {
         if (_ActiveIndex < 0) return;
         // Swap with the last entry: removal stays O(1) with thousands of renderers.
-        var last = _Active[^1];
-        _Active[_ActiveIndex] = last;
-        last._ActiveIndex = _ActiveIndex;
-        _Active.RemoveAt(_Active.Count - 1);
+        var moved = Registry<MeshRenderer>.Of(Host).RemoveAtSwap(_ActiveIndex);
+        if (moved != null) moved._ActiveIndex = _ActiveIndex;
         _ActiveIndex = -1;
     }
 

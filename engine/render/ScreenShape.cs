@@ -8,8 +8,6 @@ namespace Zubra.Engine.Render;
 /// </summary>
 public sealed class ScreenShape : Behaviour
 {
-    private static readonly List<ScreenShape> _Active = new();
-
     /// <summary>Centre in pixels from the top left.</summary>
     public new Vector2 Position;
 
@@ -20,12 +18,12 @@ public sealed class ScreenShape : Behaviour
 
     public Color Color = Color.White;
 
-    internal static IReadOnlyList<ScreenShape> Active => _Active;
+    internal static IReadOnlyList<ScreenShape> Active => Registry<ScreenShape>.Current.Items;
 
     protected override void OnEnable()
     {
-        if (!_Active.Contains(this)) _Active.Add(this);
+        Registry<ScreenShape>.Of(Host).Add(this);
     }
 
-    protected override void OnDisable() => _Active.Remove(this);
+    protected override void OnDisable() => Registry<ScreenShape>.Of(Host).Remove(this);
 }

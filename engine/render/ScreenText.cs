@@ -10,8 +10,6 @@ namespace Zubra.Engine.Render;
 /// </summary>
 public sealed class ScreenText : Behaviour
 {
-    private static readonly List<ScreenText> _Active = new();
-
     private string _Text = "";
     private byte[] _Utf8 = [0];
 
@@ -45,7 +43,7 @@ public sealed class ScreenText : Behaviour
         }
     }
 
-    internal static IReadOnlyList<ScreenText> Active => _Active;
+    internal static IReadOnlyList<ScreenText> Active => Registry<ScreenText>.Current.Items;
 
     /// <summary>The text as a zero-terminated UTF-8 string, for the native text calls.</summary>
     internal byte[] Utf8 => _Utf8;
@@ -55,8 +53,8 @@ public sealed class ScreenText : Behaviour
 
     protected override void OnEnable()
     {
-        if (!_Active.Contains(this)) _Active.Add(this);
+        Registry<ScreenText>.Of(Host).Add(this);
     }
 
-    protected override void OnDisable() => _Active.Remove(this);
+    protected override void OnDisable() => Registry<ScreenText>.Of(Host).Remove(this);
 }

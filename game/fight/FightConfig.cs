@@ -59,16 +59,25 @@ public class FightConfig : Behaviour
         string json = RemoteSettings.GetString(AdConfigKey, "");
         if (string.IsNullOrEmpty(json))
             return;
+        AdConfig? adConfig;
         try
         {
-            var adConfig = JsonSerializer.Deserialize(json, AdConfigJsonContext.Default.AdConfig)
+            adConfig = JsonSerializer.Deserialize(json, AdConfigJsonContext.Default.AdConfig)
                 ?? throw new JsonException("the policy is null");
-            // Replaced as a whole; screens read the policy when they decide, so it counts from now on.
-            FightRules.AdConfig_Android = adConfig;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {
-            Log.Error(e.Message);
+            Log.Error($"Remote \"{AdConfigKey}\" is not a policy ({e.Message}); the policy stays as it was");
+            return;
         }
+        // A remote policy passes the checks of the authored one, or it is not taken at all.
+        var problems = AdConfigValidator.Validate(adConfig, AdConfigKey);
+        if (problems.Count > 0)
+        {
+            Log.Error($"Remote \"{AdConfigKey}\" refused ({string.Join("; ", problems)}); the policy stays as it was");
+            return;
+        }
+        // Replaced as a whole; screens read the policy when they decide, so it counts from now on.
+        FightRules.AdConfig_Android = adConfig;
     }
 }

@@ -58,7 +58,7 @@ public class FightPlayerController : FightUnitController
     protected override void Start()
     {
         base.Start();
-        _Joystick = IFightHud.Current?.Joystick;
+        _Joystick = Host?.FindService<IFightHud>()?.Joystick;
         if (_Joystick != null) _Joystick.InputChangedEvent += InputChangedHandler;
         _Camera = FightGameAPI.Instance?.WorldCamera?.Transform;
     }

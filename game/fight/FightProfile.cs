@@ -42,9 +42,11 @@ public static class FightProfile
     {
         string stored = SettingsStore.GetString(Key, "");
         FightProfileData data;
+        var repairs = new List<string>();
+        string? damage = null;
         try
         {
-            data = Load(stored);
+            data = Load(stored, out damage);
         }
         catch (Exception e)
         {
@@ -56,7 +58,12 @@ public static class FightProfile
 
         Data = data;
         bool migrated = Migrate(data);
-        Repair(data);
+        Repair(data, repairs);
+        // One line for everything the load found and mended.
+        if (damage != null)
+            Log.Error(repairs.Count == 0 ? damage : $"{damage}; {string.Join("; ", repairs)}");
+        else if (repairs.Count > 0)
+            Log.Warn($"FightProfile: {string.Join("; ", repairs)}");
         if (migrated)
             Save();
     }
@@ -153,8 +160,9 @@ public static class FightProfile
         return data;
     }
 
-    private static FightProfileData Load(string stored)
+    private static FightProfileData Load(string stored, out string? damage)
     {
+        damage = null;
         if (string.IsNullOrEmpty(stored))
             return NewProfile();
 
@@ -162,13 +170,13 @@ public static class FightProfile
         if (read.Data == null)
         {
             string kept = KeepAside(stored);
-            Log.Error($"FightProfile: the stored \"{Key}\" is {read.Error}; kept as \"{kept}\", starting a new profile");
+            damage = $"FightProfile: the stored \"{Key}\" is {read.Error}; kept as \"{kept}\", starting a new profile";
             return NewProfile();
         }
         if (read.DamagedMembers.Count > 0)
         {
             string kept = KeepAside(stored);
-            Log.Error($"FightProfile: unreadable members {string.Join(", ", read.DamagedMembers)} of the stored \"{Key}\" start at zero; the stored text is kept as \"{kept}\"");
+            damage = $"FightProfile: the stored \"{Key}\" is damaged ({string.Join("; ", read.Problems)}); the rest is read and the stored text is kept as \"{kept}\"";
         }
         return read.Data;
     }
@@ -206,7 +214,7 @@ public static class FightProfile
     /// Make a loaded profile safe for the rest of the game: lists as long as the game indexes them
     /// (longer ones are kept), and indices that point into the arenas and the boost lists.
     /// </summary>
-    private static void Repair(FightProfileData data)
+    private static void Repair(FightProfileData data, List<string> repairs)
     {
         Pad(data.FirstFly, FightGameOptions.ArenaCount, false);
         Pad(data.WinPerArena, FightGameOptions.ArenaCount, 0);
@@ -218,22 +226,22 @@ public static class FightProfile
 
         if (data.ArenaIndex < 0 || data.ArenaIndex >= FightGameOptions.ArenaCount)
         {
-            Log.Warn($"FightProfile: arena {data.ArenaIndex} does not exist; arena 0 is chosen instead");
+            repairs.Add($"arena {data.ArenaIndex} does not exist; arena 0 is chosen instead");
             data.ArenaIndex = 0;
         }
         if (rules != null)
         {
-            data.BoostLevel = ValidBoost(data.BoostLevel, rules.BoostLevelConfigs.Count, nameof(data.BoostLevel));
-            data.BoostHelm = ValidBoost(data.BoostHelm, rules.BoostHelmConfigs.Count, nameof(data.BoostHelm));
-            data.BoostGloves = ValidBoost(data.BoostGloves, rules.BoostGlovesConfigs.Count, nameof(data.BoostGloves));
+            data.BoostLevel = ValidBoost(data.BoostLevel, rules.BoostLevelConfigs.Count, nameof(data.BoostLevel), repairs);
+            data.BoostHelm = ValidBoost(data.BoostHelm, rules.BoostHelmConfigs.Count, nameof(data.BoostHelm), repairs);
+            data.BoostGloves = ValidBoost(data.BoostGloves, rules.BoostGlovesConfigs.Count, nameof(data.BoostGloves), repairs);
         }
     }
 
-    private static int ValidBoost(int index, int count, string name)
+    private static int ValidBoost(int index, int count, string name, List<string> repairs)
     {
         if (index >= -1 && index < count)
             return index;
-        Log.Warn($"FightProfile: {name} {index} is not on sale; the boost is dropped");
+        repairs.Add($"{name} {index} is not on sale; the boost is dropped");
         return -1;
     }
 

@@ -20,8 +20,11 @@ internal static class FightProfileFormat
         /// <summary>Why the text could not be read at all.</summary>
         public string Error = "";
 
-        /// <summary>Members whose stored value could not be read; they stay at zero, false or empty.</summary>
+        /// <summary>Members whose stored value could not be read whole.</summary>
         public List<string> DamagedMembers = new();
+
+        /// <summary>What was damaged and what the reading made of it, one short text each, for the log.</summary>
+        public List<string> Problems = new();
     }
 
     // Non-ASCII letters go out as UTF-8, not as \u escapes: the name stays readable in the stored
@@ -34,6 +37,12 @@ internal static class FightProfileFormat
     });
 
     private static readonly UTF8Encoding _StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // A damaged byte costs the character it belonged to, not the profile.
+    private static readonly Encoding _LenientUtf8 = Encoding.GetEncoding("utf-8", EncoderFallback.ExceptionFallback, new DecoderReplacementFallback(""));
+
+    // Unknown members are skipped whatever their depth, so the limit only has to be out of the way.
+    private static readonly JsonDocumentOptions _DocumentOptions = new() { MaxDepth = int.MaxValue };
 
     public static string ToJson(FightProfileData data)
     {
@@ -60,17 +69,29 @@ internal static class FightProfileFormat
         }
 
         string json;
+        bool lenient = false;
         try
         {
             json = _StrictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
-            result.Error = "not UTF-8 text";
-            return result;
+            json = _LenientUtf8.GetString(bytes);
+            lenient = true;
         }
 
-        return ReadJson(json.TrimStart('\uFEFF'), result);
+        ReadJson(json.TrimStart('\uFEFF'), result);
+        if (lenient)
+        {
+            if (result.Data == null)
+            {
+                result.Error = "not UTF-8 text";
+                return result;
+            }
+            result.DamagedMembers.Add("text");
+            result.Problems.Insert(0, "bytes that are no UTF-8 dropped");
+        }
+        return result;
     }
 
     public static ReadResult FromJson(string json)
@@ -83,7 +104,7 @@ internal static class FightProfileFormat
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
+            document = JsonDocument.Parse(json, _DocumentOptions);
         }
         catch (JsonException e)
         {
@@ -101,6 +122,8 @@ internal static class FightProfileFormat
 
             var data = new FightProfileData();
             var properties = _Context.FightProfileData.Properties;
+            var present = new HashSet<string>(StringComparer.Ordinal);
+            bool versionDamaged = false;
             foreach (var member in document.RootElement.EnumerateObject())
             {
                 JsonPropertyInfo? property = null;
@@ -116,15 +139,40 @@ internal static class FightProfileFormat
                 if (property?.Set == null)
                     continue;
 
-                var read = ReadValue(member.Value, property.PropertyType, out object? value);
+                present.Add(member.Name);
+                var read = ReadValue(member.Value, property.PropertyType, out object? value, out string? problem);
                 if (read == ReadOutcome.Damaged)
+                {
                     result.DamagedMembers.Add(member.Name);
+                    if (member.Name == nameof(FightProfileData.Version))
+                        versionDamaged = true;
+                    else
+                        result.Problems.Add(member.Name + " " + (problem ?? "unreadable, starts at zero"));
+                }
                 if (value != null)
                     property.Set(data, value);
+            }
+            if (versionDamaged)
+            {
+                // Kept at zero, the profile would never migrate and be saved as version 0 for good;
+                // the members that each format added tell which one it is.
+                data.Version = VersionFromMembers(present, data);
+                result.Problems.Add($"Version unreadable, read as {data.Version} from the members present");
             }
             result.Data = data;
             return result;
         }
+    }
+
+    /// <summary>The format a profile without a readable version is in, told by what each version step added.</summary>
+    private static int VersionFromMembers(HashSet<string> present, FightProfileData data)
+    {
+        if (present.Contains(nameof(FightProfileData.AdsForHeroCount)))
+            return 6;
+        if (present.Contains(nameof(FightProfileData.UserID)) || present.Contains(nameof(FightProfileData.WinPerArena)))
+            return 5;
+        // A version 3 profile has one fly-over flag fewer than a version 4 one.
+        return data.FirstFly.Count <= 5 ? 3 : 4;
     }
 
     private enum ReadOutcome
@@ -136,11 +184,14 @@ internal static class FightProfileFormat
 
     /// <summary>
     /// Read one member. A null value counts as missing. A value of the wrong kind, a fraction or a
-    /// number beyond an int is damaged and gives nothing; a damaged list item keeps its place as 0.
+    /// number beyond an int is damaged and gives nothing. In a list indexed by position a damaged
+    /// item keeps its place as 0; in the hero list, where only membership counts, it is dropped, as
+    /// a 0 there would hand out the first hero for free.
     /// </summary>
-    private static ReadOutcome ReadValue(JsonElement element, Type type, out object? value)
+    private static ReadOutcome ReadValue(JsonElement element, Type type, out object? value, out string? problem)
     {
         value = null;
+        problem = null;
         if (element.ValueKind == JsonValueKind.Null)
             return ReadOutcome.Missing;
 
@@ -169,12 +220,20 @@ internal static class FightProfileFormat
         }
         if (type == typeof(string))
         {
-            if (element.ValueKind == JsonValueKind.String)
+            if (element.ValueKind != JsonValueKind.String)
+                return ReadOutcome.Damaged;
+            try
             {
                 value = element.GetString();
                 return ReadOutcome.Exact;
             }
-            return ReadOutcome.Damaged;
+            catch (InvalidOperationException)
+            {
+                // An escape such as \ud800 without its pair is no character; the rest of the text is.
+                value = JsonStringText.Lenient(element.GetRawText(), out int dropped);
+                problem = $"had {dropped} escape(s) that are no character, dropped";
+                return ReadOutcome.Damaged;
+            }
         }
         if (type == typeof(Guid))
         {
@@ -186,11 +245,11 @@ internal static class FightProfileFormat
             return ReadOutcome.Damaged;
         }
         if (type == typeof(List<int>))
-            return ReadList(element, e => ReadInt(e, out int n) == ReadOutcome.Exact ? (true, n) : (false, n), out value);
+            return ReadList(element, e => ReadInt(e, out int n) == ReadOutcome.Exact ? (true, n) : (false, n), dropBad: false, out value, out problem);
         if (type == typeof(List<bool>))
-            return ReadList(element, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False ? (true, e.GetBoolean()) : (false, false), out value);
+            return ReadList(element, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False ? (true, e.GetBoolean()) : (false, false), dropBad: false, out value, out problem);
         if (type == typeof(List<UnitName>))
-            return ReadList(element, e => ReadInt(e, out int n) == ReadOutcome.Exact ? (true, (UnitName)n) : (false, (UnitName)n), out value);
+            return ReadList(element, e => ReadInt(e, out int n) == ReadOutcome.Exact ? (true, (UnitName)n) : (false, (UnitName)n), dropBad: true, out value, out problem);
 
         return ReadOutcome.Damaged;
     }
@@ -214,21 +273,26 @@ internal static class FightProfileFormat
         return ReadOutcome.Damaged;
     }
 
-    private static ReadOutcome ReadList<T>(JsonElement element, Func<JsonElement, (bool Ok, T Value)> readItem, out object? value)
+    private static ReadOutcome ReadList<T>(JsonElement element, Func<JsonElement, (bool Ok, T Value)> readItem, bool dropBad, out object? value, out string? problem)
     {
         value = null;
+        problem = null;
         if (element.ValueKind != JsonValueKind.Array)
             return ReadOutcome.Damaged;
         var list = new List<T>(element.GetArrayLength());
-        var outcome = ReadOutcome.Exact;
+        int bad = 0;
         foreach (var item in element.EnumerateArray())
         {
             var (ok, itemValue) = readItem(item);
             if (!ok)
-                outcome = ReadOutcome.Damaged;
-            list.Add(itemValue);
+                bad++;
+            if (ok || !dropBad)
+                list.Add(itemValue);
         }
         value = list;
-        return outcome;
+        if (bad == 0)
+            return ReadOutcome.Exact;
+        problem = dropBad ? $"had {bad} unreadable entr{(bad == 1 ? "y" : "ies")}, dropped" : $"had {bad} unreadable entr{(bad == 1 ? "y" : "ies")}, kept in place as zero";
+        return ReadOutcome.Damaged;
     }
 }

@@ -47,7 +47,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
 
     protected override void Awake()
     {
-        IFightHud.Current = this;
+        Host?.SetService<IFightHud>(this);
         _Title = Text("Prompt Title", 64f, 0.1f);
         _Line = Text("Prompt Line", 30f, 0.9f);
 
@@ -65,7 +65,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
 
     protected override void OnDestroy()
     {
-        if (IFightHud.Current == this) IFightHud.Current = null;
+        Host?.RemoveService<IFightHud>(this);
         Unwatch();
     }
 

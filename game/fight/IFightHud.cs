@@ -1,10 +1,10 @@
 namespace Zubra.Game.Fight;
 
-/// <summary>The fight HUD as the player's brain sees it: the on-screen joystick it listens to.</summary>
+/// <summary>
+/// The fight HUD as the player's brain sees it: the on-screen joystick it listens to. The HUD on
+/// screen during a match is its host's <c>IFightHud</c> service.
+/// </summary>
 public interface IFightHud
 {
-    /// <summary>The HUD on screen during a match; null when there is none.</summary>
-    static IFightHud? Current { get; set; }
-
     JoystickControl? Joystick { get; }
 }

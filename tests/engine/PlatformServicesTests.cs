@@ -16,6 +16,20 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void ACosmeticStreamLeavesTheGameSequenceAlone()
+    {
+        GameRandom.Seed(99);
+        var plain = Enumerable.Range(0, 20).Select(_ => GameRandom.Range(0, 1000)).ToArray();
+
+        GameRandom.Seed(99);
+        var sparks = new RandomStream(5);
+        var mixed = Enumerable.Range(0, 20).Select(_ => { sparks.Range(0f, 1f); return GameRandom.Range(0, 1000); }).ToArray();
+
+        Assert.Equal(plain, mixed);
+        Assert.Equal(new RandomStream(5).Range(0, 1000), new RandomStream(5).Range(0, 1000));
+    }
+
+    [Fact]
     public void RangesStayInsideTheirBounds()
     {
         GameRandom.Seed(7);

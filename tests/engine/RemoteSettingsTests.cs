@@ -58,6 +58,10 @@ public class RemoteSettingsTests
     [InlineData("[1, 2]", "not a JSON object")]
     [InlineData("{\"AdConfig_Android\": ", "not JSON")]
     [InlineData(null, "remote.json")]
+    [InlineData("{\"AdConfig_Android\": \"\\ud800\"}", "escape that is no character")]
+    [InlineData("{\"\\udfff\": 1}", "escape that is no character")]
+    // Written as Latin-1 below: the é is one byte that is no UTF-8.
+    [InlineData("{\"Name\": \"Ren\u00e9\"}", "not UTF-8")]
     public void ABadAnswerIsLoggedNamingTheSourceAndTheValuesStay(string? content, string expected)
     {
         using var data = new TempDataFolder();
@@ -73,7 +77,7 @@ public class RemoteSettingsTests
         RemoteSettings.Updated += () => updates++;
 
         if (content == null) File.Delete(path);
-        else File.WriteAllText(path, content);
+        else File.WriteAllText(path, content, Encoding.Latin1);
         RemoteSettings.ForceUpdate();
         Answer();
         RemoteSettings.Poll();
@@ -105,7 +109,7 @@ public class RemoteSettingsTests
     }
 
     [Fact]
-    public void AWebAddressIsFetched()
+    public async Task AWebAddressIsFetched()
     {
         using var data = new TempDataFolder();
         RemoteSettings.Reset();
@@ -130,9 +134,27 @@ public class RemoteSettingsTests
         Answer();
         RemoteSettings.Poll();
 
-        Assert.True(serving.Wait(TimeSpan.FromSeconds(5)));
+        await serving.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal("{}", RemoteSettings.GetString("AdConfig_Android"));
         Assert.Empty(data.Lines);
+        RemoteSettings.Reset();
+    }
+
+    [Fact]
+    public void ADeviceThatNeverEndsIsReadOnlyUpToTheLimit()
+    {
+        using var data = new TempDataFolder();
+        RemoteSettings.Reset();
+        // /dev/zero says it is 0 bytes long and answers forever.
+        RemoteSettings.Source = "/dev/zero";
+
+        RemoteSettings.ForceUpdate();
+        Answer();
+        RemoteSettings.Poll();
+
+        var line = Assert.Single(data.Lines);
+        Assert.Contains("\"/dev/zero\"", line.Text);
+        Assert.Contains($"larger than {RemoteSettings.MaxAnswerBytes} bytes", line.Text);
         RemoteSettings.Reset();
     }
 }

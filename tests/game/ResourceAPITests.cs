@@ -19,6 +19,8 @@ public class ResourceAPITests
     private static ResourceAPI Registry(string botNames = "ann", params UnitRedirector[] templates)
     {
         var holder = new GameObject("Resources");
+        // Like the boot scene's registry, it outlives the arenas.
+        GameObject.DontDestroyOnLoad(holder);
         holder.SetActive(false);
         var api = holder.AddComponent<ResourceAPI>();
         api.UnitTemplates = templates;
@@ -77,7 +79,9 @@ public class ResourceAPITests
         api.SpawnUnit(UnitName.Boy_Neo, Vector3.Zero, Quaternion.Identity);
         var fifth = api.SpawnUnit(UnitName.Boy_Neo, Vector3.Zero, Quaternion.Identity)!;
         Assert.Equal("Boy_Neo_5", fifth.Name);
-        Assert.Equal(5, api.Units.Count);
+        Assert.Equal(5, api.SpawnCount);
+        // The two of the first scene went with it; the registry no longer holds them.
+        Assert.Equal(3, api.Units.Count);
     }
 
     [Fact]

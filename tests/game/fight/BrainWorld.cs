@@ -82,7 +82,6 @@ public sealed class BrainWorld : IDisposable
 
     public void Dispose()
     {
-        IFightHud.Current = null;
         _World.Dispose();
     }
 }

@@ -93,6 +93,8 @@ public class FightConfigTests
     [InlineData("[]")]
     [InlineData("null")]
     [InlineData("{\"AdAfterWin\":false")]
+    // Values the authored policy could not have either.
+    [InlineData("{\"AdAfterWin\":false,\"AdAfterEachLoose\":-5}")]
     public void AMalformedRemotePolicyIsLoggedAndThePolicyStays(string adConfig)
     {
         using var world = new FightTestWorld();

@@ -104,7 +104,10 @@ public class FightEconomyTests
 
         var p = FightProfile.Data;
         Assert.Equal((2, -1, -1), (p.BoostLevel, p.BoostHelm, p.BoostGloves));
-        Assert.Equal(2, world.Data.Lines.Count(l => l.Level == LogLevel.Warn));
+        // One line for the load, naming both.
+        var line = Assert.Single(world.Data.Lines, l => l.Level == LogLevel.Warn);
+        Assert.Contains("BoostHelm 40", line.Text);
+        Assert.Contains("BoostGloves -7", line.Text);
     }
 
     [Fact]

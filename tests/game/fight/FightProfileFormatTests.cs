@@ -64,8 +64,8 @@ public class FightProfileFormatTests
         var data = read.Data!;
         Assert.Equal(4, data.Wins);
         Assert.Equal(0, data.Version);
-        // A bad item keeps its place so indices of the good ones stay right.
-        Assert.Equal(new[] { UnitName.Boy_Smith, UnitName.Boy_Neo, UnitName.Girl_Trinity, UnitName.Boy_Neo }, data.Heroes);
+        // Only membership counts in the hero list: a bad item is dropped, not read as the first hero.
+        Assert.Equal(new[] { UnitName.Boy_Smith, UnitName.Girl_Trinity }, data.Heroes);
         Assert.Empty(data.FirstFly);
         Assert.Equal(Guid.Empty, data.UserID);
         Assert.Equal("", data.PlayerName);

@@ -216,4 +216,83 @@ public class FightProfileTests
         Assert.Equal(stored, SettingsStore.GetString(FightProfile.UnreadableKey));
         Assert.Contains(data.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Money") && l.Text.Contains("ProfileUnreadable"));
     }
+
+    // A good version 6 profile, as bytes, with one place spoiled per case.
+    private static byte[] GoodProfile(string name = "Zoë", string heroes = "[20,20,7]", string version = "6", string extra = "") =>
+        Encoding.UTF8.GetBytes(
+            $"{{\"Version\":{version},\"ArenaIndex\":2,\"Money\":4321,\"Wins\":5,\"SelectedHero\":7,\"Heroes\":{heroes},\"PlayerName\":\"{name}\"," +
+            "\"FirstFly\":[true,true,true,false,false,false,false,false,false],\"BoostLevel\":-1,\"BoostHelm\":-1,\"BoostGloves\":-1," +
+            "\"UserID\":\"0f8fad5b-d9cb-469f-a165-70867728950e\",\"WinPerArena\":[1,1,3,0,0,0,0,0,0]," +
+            $"\"AdsForHeroCount\":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]{extra}}}");
+
+    private static byte[] WithByte(byte[] bytes, string before, byte inserted)
+    {
+        int at = Encoding.UTF8.GetString(bytes).IndexOf(before, StringComparison.Ordinal);
+        return [.. bytes[..at], inserted, .. bytes[at..]];
+    }
+
+    public static TheoryData<string, byte[], string, UnitName[], bool> DamagedButReadable => new()
+    {
+        // Saved through an editor that knows no UTF-8: one byte that is no character.
+        { "a 0xFF byte in the name", WithByte(GoodProfile("Zoë"), "ë", 0xFF), "Zoë", [UnitName.Boy_NeoMatrix, UnitName.Boy_NeoMatrix, UnitName.Girl_Dress_2], true },
+        { "half a surrogate pair", GoodProfile("Ann\\ud800"), "Ann", [UnitName.Boy_NeoMatrix, UnitName.Boy_NeoMatrix, UnitName.Girl_Dress_2], true },
+        { "a lone low half between letters", GoodProfile("A\\udc00n\\ud83e\\udd4a"), "An🥊", [UnitName.Boy_NeoMatrix, UnitName.Boy_NeoMatrix, UnitName.Girl_Dress_2], true },
+        // A 0 in the list would be the first hero, for free.
+        { "damaged hero entries", GoodProfile(heroes: "[20,\"x\",7,2.5,null]"), "Zoë", [UnitName.Boy_NeoMatrix, UnitName.Girl_Dress_2], true },
+        // A newer build's member, nested deeper than any reader's default.
+        { "a deeply nested unknown member", GoodProfile(extra: ",\"Future\":" + new string('[', 5000) + new string(']', 5000) + ",\"More\":{\"a\":{\"b\":{\"c\":[{\"d\":1}]}}}"), "Zoë", [UnitName.Boy_NeoMatrix, UnitName.Boy_NeoMatrix, UnitName.Girl_Dress_2], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedButReadable))]
+    public void ADamagedPlaceCostsOnlyThatPlaceNotTheMoneyAndHeroes(string damage, byte[] json, string name, UnitName[] heroes, bool keptAside)
+    {
+        using var data = new TempDataFolder();
+        string stored = Convert.ToBase64String(json);
+        SettingsStore.SetString(FightProfile.Key, stored);
+
+        FightProfile.Initialize();
+
+        var p = FightProfile.Data;
+        Assert.Equal((6, 2, 4321, 5, UnitName.Girl_Dress_2), (p.Version, p.ArenaIndex, p.Money, p.Wins, p.SelectedHero));
+        Assert.Equal(name, p.PlayerName);
+        Assert.Equal(heroes, p.Heroes);
+        Assert.False(FightProfile.HasHero(UnitName.Boy_Neo), damage);
+        Assert.Equal(new Guid("0f8fad5b-d9cb-469f-a165-70867728950e"), p.UserID);
+        Assert.Equal(keptAside, SettingsStore.HasKey(FightProfile.UnreadableKey));
+        if (keptAside)
+        {
+            Assert.Equal(stored, SettingsStore.GetString(FightProfile.UnreadableKey));
+            var line = Assert.Single(data.Lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains("ProfileUnreadable", line.Text);
+        }
+        else
+        {
+            Assert.Empty(data.Lines);
+        }
+    }
+
+    [Theory]
+    [InlineData("\"6\"", "", 6)]
+    [InlineData("6.5", "", 6)]
+    [InlineData("[6]", "", 6)]
+    // Without the members of the later formats: the older one, migrated as it would have been.
+    [InlineData("\"5\"", "AdsForHeroCount", 6)]
+    public void AnUnreadableVersionIsToldByTheMembersAndNeverSavedAsZero(string version, string without, int saved)
+    {
+        using var data = new TempDataFolder();
+        var json = System.Text.Json.Nodes.JsonNode.Parse(GoodProfile(version: version))!.AsObject();
+        if (without.Length > 0) json.Remove(without);
+        SettingsStore.SetString(FightProfile.Key, Stored(json.ToJsonString()));
+
+        FightProfile.Initialize();
+        FightProfile.Save();
+
+        Assert.Equal(saved, FightProfile.Data.Version);
+        Assert.Contains($"\"Version\":{saved},", StoredJson());
+        Assert.Equal(4321, FightProfile.Data.Money);
+        Assert.Equal(21, FightProfile.Data.AdsForHeroCount.Count);
+        Assert.Contains(data.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Version"));
+    }
 }

@@ -38,7 +38,7 @@ public class PlayerControllerTests
         public PlayerFixture(Vector3 enemyAt, bool withEnemy = true)
         {
             Stick = new GameObject("Stick").AddComponent<JoystickControl>();
-            IFightHud.Current = this;
+            World.Host.SetService<IFightHud>(this);
             Player = World.Spawn<FightPlayerController>(Vector3.Zero);
             if (withEnemy) Enemy = World.Bystander(enemyAt);
             World.Host.Step(1);

@@ -56,7 +56,7 @@ public sealed class GameCommandLine
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
             if (Enum.TryParse<DeviceType>(text, ignoreCase: true, out var device) && Enum.IsDefined(device) && !int.TryParse(text, out _)) return device;
-            r.AddError($"--device takes Phone or Tablet, not {NumberOptions.Quote(text)}.");
+            r.AddError($"--device takes Phone or Tablet, not \"{text}\".");
             return null;
         },
     };
@@ -158,7 +158,7 @@ public sealed class GameCommandLine
     {
         var unknown = parsed.UnmatchedTokens;
         if (unknown.Count > 0)
-            yield return "unknown option or argument: " + string.Join(' ', unknown.Select(NumberOptions.Quote));
+            yield return "unknown option or argument: " + string.Join(' ', unknown.Select(t => $"\"{t}\""));
         foreach (var e in parsed.Errors)
         {
             if (!unknown.Any(t => e.Message.Contains($"'{t}'", StringComparison.Ordinal))) yield return e.Message;
@@ -167,7 +167,8 @@ public sealed class GameCommandLine
 
     private int Refuse(IEnumerable<string> errors, string command)
     {
-        foreach (var e in errors.Distinct()) _Error.WriteLine("zubra: " + e);
+        // Cut to a readable line: the values quoted back are the user's own and can be any length.
+        foreach (var e in errors.Distinct()) _Error.WriteLine(Log.Shorten("zubra: " + e));
         _Error.WriteLine($"zubra: see \"{command} --help\" for the options.");
         return ExitBadOption;
     }

@@ -11,9 +11,6 @@ namespace Zubra.App;
 /// </summary>
 public static class NumberOptions
 {
-    /// <summary>Longest piece of the user's own text quoted back in an error.</summary>
-    public const int QuoteLength = 40;
-
     public static Option<int> Int(string name, string description, string helpName, int min, int max, int fallback)
     {
         var option = new Option<int>(name)
@@ -50,17 +47,13 @@ public static class NumberOptions
         return option;
     }
 
-    /// <summary>The user's text as it goes into an error line: quoted, and cut when it is long.</summary>
-    public static string Quote(string text) =>
-        text.Length <= QuoteLength ? $"\"{text}\"" : $"\"{text[..QuoteLength]}...\" ({text.Length} characters)";
-
     private static int? ReadInt(ArgumentResult result, string name, int min, int max)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
         // Read as a long first, so 99999999999 is "out of range" rather than a failed conversion.
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
             return (int)value;
-        result.AddError($"{name} takes a whole number from {min} to {max}, not {Quote(text)}.");
+        result.AddError($"{name} takes a whole number from {min} to {max}, not \"{text}\".");
         return null;
     }
 
@@ -69,7 +62,7 @@ public static class NumberOptions
         var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && accepts(value))
             return value;
-        result.AddError($"{name} takes {range}, not {Quote(text)}.");
+        result.AddError($"{name} takes {range}, not \"{text}\".");
         return null;
     }
 }

@@ -43,6 +43,6 @@ public static class PathOptions
         if (result.Tokens.Count == 0) return;
         var path = result.Tokens[^1].Value;
         var problem = string.IsNullOrWhiteSpace(path) ? "is empty" : PictureFolder.Problem(path, series);
-        if (problem != null) result.AddError($"{name} {NumberOptions.Quote(path)} {problem}.");
+        if (problem != null) result.AddError($"{name} \"{path}\" {problem}.");
     }
 }

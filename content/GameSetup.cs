@@ -21,9 +21,6 @@ public static class GameSetup
     /// <summary>The contact sheet: every attack and extra held in a key pose.</summary>
     public const int ContactSheetSceneIndex = 103;
 
-    /// <summary>A check that the world is drawn the right way round and the font has its letters.</summary>
-    public const int HandednessSceneIndex = 104;
-
     public static void RegisterScenes()
     {
         SceneManager.RegisterScene(BootSceneIndex, "Boot", BootScene.Build);
@@ -32,7 +29,6 @@ public static class GameSetup
         SceneManager.RegisterScene(GloveLineupSceneIndex, "Glove Lineup", GloveLineupScene.Build);
         SceneManager.RegisterScene(OutfitToolSceneIndex, "Outfit Tool", OutfitTool.Build);
         SceneManager.RegisterScene(ContactSheetSceneIndex, "Contact Sheet", ContactSheet.Build);
-        SceneManager.RegisterScene(HandednessSceneIndex, "Handedness", HandednessScene.Build);
         PlaygroundScene.Register();
     }
 }

@@ -6,3 +6,4 @@ global using Zubra.Engine.Physics;
 global using Zubra.Engine.Platform;
 global using Zubra.Engine.Ragdoll;
 global using Zubra.Engine.Render;
+global using Zubra.Engine.UI;

@@ -80,8 +80,6 @@ public class JoystickControl : Behaviour
     /// <summary>A touch is down on the control.</summary>
     public bool IsTouched => _Touched;
 
-    public bool HasListeners => InputChangedEvent != null;
-
     protected override void Start()
     {
         float scale = CanvasScaleFactor > 0f && float.IsFinite(CanvasScaleFactor) ? CanvasScaleFactor : 1f;

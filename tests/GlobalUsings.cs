@@ -16,5 +16,6 @@ global using Zubra.Engine.Physics;
 global using Zubra.Engine.Platform;
 global using Zubra.Engine.Ragdoll;
 global using Zubra.Engine.Render;
+global using Zubra.Engine.UI;
 global using Zubra.Game;
 global using Zubra.Game.Fight;

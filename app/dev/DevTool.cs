@@ -37,6 +37,16 @@ public abstract class DevTool
         if (FightGameAPI.Instance is { } director) director.LoadOnStart = false;
     }
 
+    /// <summary>The build index a tool's own scene loads under, far above the game's scenes.</summary>
+    public const int ToolSceneIndex = 200;
+
+    /// <summary>Builds a scene of the tool's own with <paramref name="build"/> and loads it, without a build index in the game's list.</summary>
+    protected void LoadScene(GameHost host, Action<Scene> build)
+    {
+        SceneManager.RegisterScene(ToolSceneIndex, Name, build);
+        host.LoadSceneNow(ToolSceneIndex);
+    }
+
     /// <summary>For tools that take pictures: a headless run has nothing to take them of.</summary>
     protected void NeedsWindow(AppOptions options, ICollection<string> errors, string what)
     {

@@ -14,5 +14,6 @@ public static class DevTools
         new ContactSheetTool(),
         new OutfitsTool(),
         new HandednessTool(),
+        new WidgetsTool(),
     ];
 }

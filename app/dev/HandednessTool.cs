@@ -10,5 +10,5 @@ public sealed class HandednessTool : DevTool
     public override string Description =>
         "A check of the renderer: a red box on +X and a blue one on +Z (red right, blue ahead when drawn the right way round) and a line of the font's letters and signs.";
 
-    public override void Open(GameHost host, ParseResult parsed) => host.LoadSceneNow(GameSetup.HandednessSceneIndex);
+    public override void Open(GameHost host, ParseResult parsed) => LoadScene(host, HandednessScene.Build);
 }

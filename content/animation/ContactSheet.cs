@@ -28,13 +28,13 @@ public static class ContactSheet
         foreach (var extra in Enum.GetValues<UnitExtraName>())
             entries.Add(($"{(int)extra} {extra}", FighterAnimatorController.ExtraState(extra), 0.5f, new HashSet<int>(), float.NaN));
         // And the rest of the body's repertoire: standing, walking, running, down and getting up.
-        entries.Add(("Default (stance)", FighterAnimatorController.DefaultState, 0f, new HashSet<int>(), float.NaN));
+        entries.Add(("Default (stance)", UnitAnimatorNames.DefaultState, 0f, new HashSet<int>(), float.NaN));
         entries.Add(("Run", FighterAnimatorController.RunState, 0.25f, new HashSet<int>(), float.NaN));
-        entries.Add(("Dead", FighterAnimatorController.DeadState, 0.5f, new HashSet<int>(), float.NaN));
+        entries.Add(("Dead", UnitAnimatorNames.DeadState, 0.5f, new HashSet<int>(), float.NaN));
         entries.Add(("ReviveBack", FighterAnimatorController.ReviveBackState, 0.45f, new HashSet<int>(), float.NaN));
         entries.Add(("ReviveFront", FighterAnimatorController.ReviveFrontState, 0.45f, new HashSet<int>(), float.NaN));
         foreach (var (name, bearing) in LocomotionClips.Walks)
-            entries.Add((name, FighterAnimatorController.DefaultState, 0.3f, new HashSet<int>(), bearing));
+            entries.Add((name, UnitAnimatorNames.DefaultState, 0.3f, new HashSet<int>(), bearing));
 
         int rows = (entries.Count + Columns - 1) / Columns;
         float width = Columns * CellWidth, height = rows * CellHeight;
@@ -79,8 +79,8 @@ public static class ContactSheet
             animator.Play(state, 0, time);
             if (!float.IsNaN(bearing))
             {
-                animator.SetFloat("Velocity", 1f);
-                animator.SetFloat("Direction", bearing / 180f);
+                animator.SetFloat(UnitAnimatorNames.Velocity, 1f);
+                animator.SetFloat(UnitAnimatorNames.Direction, bearing / 180f);
             }
 
             var text = new GameObject(label + " Label").AddComponent<ScreenText>();

@@ -130,18 +130,6 @@ public sealed class Pose
     private static bool IsArm(UnitColliderType part) => part is UnitColliderType.LeftUpperArm or UnitColliderType.LeftLowerArm
         or UnitColliderType.HandLeft or UnitColliderType.RightUpperArm or UnitColliderType.RightLowerArm or UnitColliderType.HandRight;
 
-    /// <summary>Left and right swapped, turns and side leans reversed.</summary>
-    public Pose Mirrored()
-    {
-        var a = new Vector3[Bones];
-        for (int i = 0; i < Bones; i++)
-        {
-            var part = (UnitColliderType)Math.Min(i, 15);
-            a[i] = i < 16 && Mirror(part) != part ? _Angles[(int)Mirror(part)] : _Angles[i] with { Y = -_Angles[i].Y, Z = -_Angles[i].Z };
-        }
-        return new Pose(a, HipsOffset with { X = -HipsOffset.X });
-    }
-
     /// <summary>Part of the way from this pose to another (angle by angle).</summary>
     public Pose Toward(Pose other, float amount)
     {
@@ -149,23 +137,6 @@ public sealed class Pose
         for (int i = 0; i < Bones; i++) a[i] = Vector3.Lerp(_Angles[i], other._Angles[i], amount);
         return new Pose(a, Vector3.Lerp(HipsOffset, other.HipsOffset, amount));
     }
-
-    public static UnitColliderType Mirror(UnitColliderType part) => part switch
-    {
-        UnitColliderType.HandLeft => UnitColliderType.HandRight,
-        UnitColliderType.HandRight => UnitColliderType.HandLeft,
-        UnitColliderType.FootLeft => UnitColliderType.FootRight,
-        UnitColliderType.FootRight => UnitColliderType.FootLeft,
-        UnitColliderType.LeftUpperArm => UnitColliderType.RightUpperArm,
-        UnitColliderType.RightUpperArm => UnitColliderType.LeftUpperArm,
-        UnitColliderType.LeftLowerArm => UnitColliderType.RightLowerArm,
-        UnitColliderType.RightLowerArm => UnitColliderType.LeftLowerArm,
-        UnitColliderType.LeftUpperLeg => UnitColliderType.RightUpperLeg,
-        UnitColliderType.RightUpperLeg => UnitColliderType.LeftUpperLeg,
-        UnitColliderType.LeftLowerLeg => UnitColliderType.RightLowerLeg,
-        UnitColliderType.RightLowerLeg => UnitColliderType.LeftLowerLeg,
-        _ => part,
-    };
 
     /// <summary>The local rotation of bone i (bone numbers are body part numbers; 16 is the crown).</summary>
     public Quaternion Rotation(int bone)

@@ -73,9 +73,6 @@ internal sealed class BodyJoints
     public Vector3 Knee(int side) => side < 0 ? KneeL : KneeR;
     public Vector3 Ankle(int side) => side < 0 ? AnkleL : AnkleR;
 
-    /// <summary>Where the hand ends: a hand's length past the wrist, along the forearm.</summary>
-    public Vector3 HandTip(int side) => Wrist(side) + Vector3.Normalize(Wrist(side) - Elbow(side)) * 0.17f;
-
     /// <summary>The toes: forward of the ankle, on the ground.</summary>
     public Vector3 Toe(int side) => new(Ankle(side).X, 0.03f, Ankle(side).Z + 0.17f);
 

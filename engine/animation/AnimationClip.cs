@@ -24,8 +24,6 @@ public sealed class AnimationClip : Motion
 
     public override bool IsLooping => _Loop;
 
-    public IReadOnlyList<BoneCurve> Curves => _Curves;
-
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _Events;
 

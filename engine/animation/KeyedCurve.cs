@@ -30,13 +30,7 @@ internal sealed class KeyedCurve
 
     public int KeyCount => _Times.Length;
 
-    public float FirstTime => _Times[0];
-
     public float LastTime => _Times[^1];
-
-    public float TimeAt(int key) => _Times[key];
-
-    public float ValueAt(int key, int channel) => _Values[key * _Channels + channel];
 
     private void ComputeTangents(bool loop)
     {

@@ -70,11 +70,6 @@ public sealed class Skeleton : Component
     /// </summary>
     public bool WriteTransforms { get; set; } = true;
 
-    /// <summary>World positions of the bones as of the last ApplyPose.</summary>
-    public ReadOnlySpan<Vector3> WorldPositions => _WorldPositions;
-
-    public ReadOnlySpan<Quaternion> WorldRotations => _WorldRotations;
-
     public Vector3 WorldPosition(int index) => _WorldPositions[index];
 
     public Quaternion WorldRotation(int index) => _WorldRotations[index];
@@ -107,13 +102,5 @@ public sealed class Skeleton : Component
                 _WorldRotations[i] = Quaternion.Normalize(_WorldRotations[parent] * localRotation);
             }
         }
-    }
-
-    /// <summary>Back to the rig's bind pose.</summary>
-    public void ResetToBindPose()
-    {
-        Definition?.CopyBindPose(_LocalRotations);
-        _RootOffset = Vector3.Zero;
-        ApplyPose();
     }
 }

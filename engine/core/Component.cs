@@ -27,7 +27,14 @@ public abstract class Component
     /// <summary>True while the component exists and its object is not destroyed.</summary>
     public bool IsAlive => !IsDestroyed && _GameObject is { IsDestroyed: false };
 
-    internal void Attach(GameObject gameObject) => _GameObject = gameObject;
+    internal void Attach(GameObject gameObject)
+    {
+        _GameObject = gameObject;
+        OnAttached();
+    }
+
+    /// <summary>Runs when the component is put on an object (also on a copied object).</summary>
+    internal virtual void OnAttached() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -8,5 +8,9 @@ public enum GamepadButton
     West,
     North,
     Start,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
     Count,
 }

@@ -8,5 +8,7 @@ public enum Key
     Up, Down, Left, Right,
     Space, Enter, Escape, Backspace, Tab,
     F1, F2, F3, F11, F12,
+    // Editing keys for text fields; Shift and Control stand for either side's key.
+    Shift, Control, Delete, Home, End, C, V, X,
     Count,
 }

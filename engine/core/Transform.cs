@@ -20,6 +20,15 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>
+    /// Counts every change that can move a UI rectangle (a UI transform moved, scaled or re-parented),
+    /// so canvases lay out again only when it moved on, never by polling the tree.
+    /// </summary>
+    internal static int LayoutVersion;
+
+    /// <summary>Set on the transforms of UI elements; only their changes count for layout.</summary>
+    internal bool IsUI;
+
     public GameObject GameObject { get; }
 
     public Transform? Parent => _Parent;
@@ -43,7 +52,7 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _LocalPosition;
-        set { _LocalPosition = value; MarkDirty(); }
+        set { _LocalPosition = value; MarkDirty(); if (IsUI) LayoutVersion++; }
     }
 
     public Quaternion LocalRotation
@@ -55,7 +64,7 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _LocalScale;
-        set { _LocalScale = value; MarkDirty(); }
+        set { _LocalScale = value; MarkDirty(); if (IsUI) LayoutVersion++; }
     }
 
     public Vector3 LocalEulerAngles
@@ -132,6 +141,7 @@ public sealed class Transform
         _LocalPosition = position;
         _LocalRotation = Quaternion.Normalize(rotation);
         MarkDirty();
+        if (IsUI) LayoutVersion++;
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -228,11 +238,13 @@ public sealed class Transform
             }
         }
         MarkDirty();
+        if (IsUI || parent is { IsUI: true }) LayoutVersion++;
         GameObject.OnParentChanged(wasActive);
     }
 
     internal void DetachForDestroy()
     {
+        if (IsUI) LayoutVersion++;
         _Parent?._Children.Remove(this);
         _Parent = null;
     }
@@ -249,6 +261,7 @@ public sealed class Transform
     {
         child._Parent = this;
         _Children.Add(child);
+        if (child.IsUI || IsUI) LayoutVersion++;
         child.MarkDirty();
     }
 

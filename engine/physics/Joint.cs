@@ -53,9 +53,6 @@ public abstract class Joint : Behaviour
         set { if (_EnableCollision != value) { _EnableCollision = value; Changed(); } }
     }
 
-    /// <summary>The anchor in the connected body's local space (world space without one), fixed when the joint is made.</summary>
-    public Vector3 ConnectedAnchor => _ConnectedAnchor;
-
     /// <summary>How far apart the anchor is as carried by each body: 0 for a joint that holds perfectly.</summary>
     public float AnchorGap
     {

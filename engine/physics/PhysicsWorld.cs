@@ -19,7 +19,6 @@ public sealed class PhysicsWorld : IDisposable
 {
     private static int _LastId;
 
-    private readonly GameHost _Host;
     private readonly JWorld _World;
     private readonly CollisionFilter _Filter = new();
     private readonly ContactPairs _Pairs;
@@ -43,7 +42,6 @@ public sealed class PhysicsWorld : IDisposable
 
     private PhysicsWorld(GameHost host)
     {
-        _Host = host;
         _Pairs = new ContactPairs(host);
         _World = new JWorld
         {
@@ -133,9 +131,6 @@ public sealed class PhysicsWorld : IDisposable
     public int BodyCount => _Bodies.Count;
 
     public int ColliderCount => _Colliders.Count;
-
-    /// <summary>Pairs of colliders touching after the last step.</summary>
-    public int ContactPairCount => _Pairs.Count;
 
     // ---- the collision matrix ---------------------------------------------------------------
 

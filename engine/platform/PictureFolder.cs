@@ -54,7 +54,7 @@ public static class PictureFolder
     {
         if (Problem(path, isFolder) is { } problem)
         {
-            Log.Error($"Picture {Quote(path)} {problem}");
+            Log.Error($"Picture \"{path}\" {problem}");
             return false;
         }
         var full = Path.GetFullPath(path);
@@ -72,6 +72,4 @@ public static class PictureFolder
             return false;
         }
     }
-
-    private static string Quote(string path) => path.Length <= 200 ? $"\"{path}\"" : $"\"{path[..200]}...\"";
 }

@@ -66,9 +66,6 @@ public sealed class RagdollMixer : Behaviour
     /// <summary>Velocity of the root part's rigid body.</summary>
     public Vector3 RootVelocity => Parts[0].Velocity;
 
-    /// <summary>True while a get-up is still blending out of the lying pose.</summary>
-    public bool IsBlending => _BlendStart >= 0f;
-
     protected override void Awake()
     {
         int n = Parts.Length;

@@ -17,9 +17,6 @@ public sealed class RootMotionBody : Behaviour, IAnimatorMoveHandler
     private Rigidbody? _Body;
     private Vector3 _PushVelocity;
 
-    /// <summary>The slide left over from pushes.</summary>
-    public Vector3 PushVelocity => _PushVelocity;
-
     protected override void Awake()
     {
         _Animator = GetComponent<Animator>();

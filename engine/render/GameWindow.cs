@@ -21,6 +21,8 @@ public sealed class GameWindow : IDisposable
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
         (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+        (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+        (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     ];
 
@@ -31,6 +33,10 @@ public sealed class GameWindow : IDisposable
         (Zubra.Engine.Core.GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
         (Zubra.Engine.Core.GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
         (Zubra.Engine.Core.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Zubra.Engine.Core.GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Zubra.Engine.Core.GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Zubra.Engine.Core.GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Zubra.Engine.Core.GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
     private bool _Open;
@@ -189,6 +195,8 @@ public sealed class GameWindow : IDisposable
         }
         Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (key, raylibKey) in _Keys) Input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        Input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        Input.SetKey(Key.Control, Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
 
         var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))

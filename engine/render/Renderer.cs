@@ -42,6 +42,10 @@ public static class Renderer
         EnsureResources();
 
         var camera = Camera.Main;
+        // The UI's drawing is built first: world-space panels go into the 3D pass below.
+        var host = GameHost.Current;
+        var events = host?.FindService<EventSystem>();
+        if (events != null) UIPainter.Shared.Build(events, host!.FindService<SpriteAtlas>());
         Raylib.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
         DrawnLastFrame = 0;
         if (camera != null)
@@ -51,6 +55,7 @@ public static class Renderer
         }
         DrawScreenShapes();
         DrawScreenTexts();
+        if (events != null) UIPainter.Shared.SubmitScreen();
     }
 
     /// <summary>Frees everything on the GPU; call before the window closes.</summary>
@@ -58,6 +63,7 @@ public static class Renderer
     {
         if (!_Ready) return;
         GpuMeshes.ReleaseAll();
+        UIPainter.Shared.Release();
         Fonts.Release();
         if (_ShadowMapSize > 0) UnloadShadowMap();
         Raylib.UnloadShader(_Lit);
@@ -185,6 +191,7 @@ public static class Renderer
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
+        UIPainter.Shared.SubmitWorld(camera);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }

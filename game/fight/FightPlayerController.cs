@@ -51,10 +51,6 @@ public class FightPlayerController : FightUnitController
 
     public bool IsVictory => _Victory;
 
-    public Vector2 JoystickInput => _JoystickInput;
-
-    public bool JoystickDown => _JoystickDown;
-
     protected override void Start()
     {
         base.Start();

@@ -64,9 +64,6 @@ public class FightUnitController : BaseUnitController, IUnitExtention
     /// <summary>Position in the running combo of the next blow to play.</summary>
     public int AttackIndex => _Attack;
 
-    /// <summary>The level the running combo was started at.</summary>
-    public int AttackLevel => _AttackLevel;
-
     protected bool IsFirstAttack => _Attack == 0;
 
     /// <summary>Blows this fighter landed on other fighters in this match (for the statistics and tools).</summary>

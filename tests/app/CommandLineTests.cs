@@ -33,6 +33,8 @@ public class CommandLineTests
         { ["--headless", "--frame-time", "abc"], "--frame-time takes a number of seconds" },
         { ["--headless", "--frame-time", "-1"], "--frame-time takes a number of seconds" },
         { ["--headless", "--width", "abc"], "--width takes a whole number from 160 to 16384" },
+        // A hostile length is cut in the line, not echoed in full.
+        { ["--headless", "--width", new string('9', 50_000)], "--width takes a whole number from 160 to 16384" },
         { ["--headless", "--height", "x"], "--height takes a whole number from 120 to 16384" },
         { ["--headless", "--device-inch", "q"], "--device-inch takes a number of inches" },
         { ["--headless", "--device-inch", "0"], "--device-inch takes a number of inches" },
@@ -62,6 +64,7 @@ public class CommandLineTests
         Assert.Equal(2, lines.Length);
         Assert.Contains(message, lines[0]);
         Assert.Contains("--help\" for the options", lines[1]);
+        Assert.All(lines, l => Assert.True(l.Length < 600, $"a line of {l.Length} characters"));
         // Neither a stack trace nor the whole help, and nothing started.
         Assert.DoesNotContain("Exception", result.Stdout + result.Stderr);
         Assert.Equal("", result.Stdout);

@@ -38,19 +38,19 @@ public class ClipAllocationTests
             {
                 var a = animators[i];
                 int f = frame + 37 * i;
-                a.SetFloat("Velocity", f % 200 < 120 ? 1f : 0f);
-                a.SetFloat("Direction", (f % 360 - 180) / 180f);
+                a.SetFloat(UnitAnimatorNames.Velocity, f % 200 < 120 ? 1f : 0f);
+                a.SetFloat(UnitAnimatorNames.Direction, (f % 360 - 180) / 180f);
                 if (f % 75 == 0)
                 {
-                    a.SetInteger("AttackIndex", f / 75 % attacks);
-                    a.SetTrigger("Attack");
+                    a.SetInteger(UnitAnimatorNames.AttackIndex, f / 75 % attacks);
+                    a.SetTrigger(UnitAnimatorNames.Attack);
                 }
-                if (f % 600 == 300) a.SetBool("Dead", true);
+                if (f % 600 == 300) a.SetBool(UnitAnimatorNames.Dead, true);
                 if (f % 600 == 360)
                 {
-                    a.SetInteger("ReviveIndex", f / 600 % 2);
-                    a.SetTrigger("Revive");
-                    a.SetBool("Dead", false);
+                    a.SetInteger(UnitAnimatorNames.ReviveIndex, f / 600 % 2);
+                    a.SetTrigger(UnitAnimatorNames.Revive);
+                    a.SetBool(UnitAnimatorNames.Dead, false);
                 }
             }
         }

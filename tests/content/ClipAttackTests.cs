@@ -52,12 +52,12 @@ public class ClipAttackTests
         {
             using var host = TestHost.Create();
             var f = new ClipBody();
-            f.Animator.SetFloat("AttackSpeed", s);
+            f.Animator.SetFloat(UnitAnimatorNames.AttackSpeed, s);
             host.Step(2);
             f.Attack(attack);
             host.Step(1);
             float start = Time.GameTime;
-            host.StepUntil(() => f.Animator.IsInTransition(0) && f.Animator.GetNextAnimatorStateInfo(0).IsName(FighterAnimatorController.DefaultState), 300);
+            host.StepUntil(() => f.Animator.IsInTransition(0) && f.Animator.GetNextAnimatorStateInfo(0).IsName(UnitAnimatorNames.DefaultState), 300);
             return Time.GameTime - start;
         }
         float normal = Duration(1f), changed = Duration(speed);

@@ -26,13 +26,13 @@ public class ClipControllerTests
         using var host = TestHost.Create();
         var f = new ClipBody();
         host.Step(5);
-        f.Animator.SetTrigger("ExtraStop"); // nothing is playing: a body being readied for a match
+        f.Animator.SetTrigger(UnitAnimatorNames.ExtraStop); // nothing is playing: a body being readied for a match
         host.Step(30);
         f.Extra(UnitExtraName.KB_Stretch);
         host.Step(60);
         Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName(FighterAnimatorController.ExtraState(UnitExtraName.KB_Stretch)));
 
-        f.Animator.SetTrigger("ExtraStop");
+        f.Animator.SetTrigger(UnitAnimatorNames.ExtraStop);
         Assert.True(host.StepUntil(() => f.InDefault, 20));
     }
 
@@ -53,22 +53,22 @@ public class ClipControllerTests
         host.Step(5);
         heard.Entered.Clear();
 
-        f.Animator.SetBool("Dead", true);
+        f.Animator.SetBool(UnitAnimatorNames.Dead, true);
         host.Step(20);
-        Assert.Equal([Animator.StringToHash(FighterAnimatorController.DeadState)], heard.Entered);
+        Assert.Equal([Animator.StringToHash(UnitAnimatorNames.DeadState)], heard.Entered);
 
-        f.Animator.SetInteger("ReviveIndex", reviveIndex);
-        f.Animator.SetTrigger("Revive");
-        f.Animator.SetBool("Dead", false);
+        f.Animator.SetInteger(UnitAnimatorNames.ReviveIndex, reviveIndex);
+        f.Animator.SetTrigger(UnitAnimatorNames.Revive);
+        f.Animator.SetBool(UnitAnimatorNames.Dead, false);
         host.Step(1);
         // At once: the ragdoll mixer blends from where the body lies, not the animator.
         Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName(getUp));
         Assert.True(host.StepUntil(() => f.InDefault, 3 * 60));
-        Assert.Equal(Animator.StringToHash(FighterAnimatorController.DefaultState), heard.Entered[^1]);
+        Assert.Equal(Animator.StringToHash(UnitAnimatorNames.DefaultState), heard.Entered[^1]);
     }
 
     [Theory]
-    [InlineData(FighterAnimatorController.DeadState, 0.5f, false)]
+    [InlineData(UnitAnimatorNames.DeadState, 0.5f, false)]
     [InlineData(FighterAnimatorController.ReviveBackState, 0f, false)]
     [InlineData(FighterAnimatorController.ReviveFrontState, 0f, true)]
     public void A_body_lying_as_a_get_up_starts_reads_as_that_get_up_and_faces_the_way_the_clip_stands_up(string state, float time, bool faceDown)
@@ -103,8 +103,8 @@ public class ClipControllerTests
         using var host = TestHost.Create();
         var f = new ClipBody();
         f.Body.Transform.Rotation = Rotations.Euler(0f, -90f); // facing -X
-        f.Animator.SetFloat("Velocity", 1f);
-        f.Animator.SetFloat("Direction", direction);
+        f.Animator.SetFloat(UnitAnimatorNames.Velocity, 1f);
+        f.Animator.SetFloat(UnitAnimatorNames.Direction, direction);
         host.Step(30);
         var from = f.Body.Transform.Position;
         host.Step(60);
@@ -118,21 +118,21 @@ public class ClipControllerTests
     {
         using var host = TestHost.Create();
         var f = new ClipBody();
-        f.Animator.SetFloat("Velocity", 1f);
-        f.Animator.SetFloat("MovementSpeed", 1.5f);
+        f.Animator.SetFloat(UnitAnimatorNames.Velocity, 1f);
+        f.Animator.SetFloat(UnitAnimatorNames.MovementSpeed, 1.5f);
         host.Step(30);
         float z = f.Body.Transform.Position.Z;
         host.Step(60);
         Assert.InRange(f.Body.Transform.Position.Z - z, 2.8f, 3.2f);
 
-        f.Animator.SetFloat("MovementSpeed", 1f);
-        f.Animator.SetBool("Run", true);
+        f.Animator.SetFloat(UnitAnimatorNames.MovementSpeed, 1f);
+        f.Animator.SetBool(UnitAnimatorNames.Run, true);
         host.Step(30);
         Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName(FighterAnimatorController.RunState));
         z = f.Body.Transform.Position.Z;
         host.Step(60);
         Assert.InRange(f.Body.Transform.Position.Z - z, 3.8f, 4.2f);
-        f.Animator.SetBool("Run", false);
+        f.Animator.SetBool(UnitAnimatorNames.Run, false);
         Assert.True(host.StepUntil(() => f.InDefault, 30));
     }
 

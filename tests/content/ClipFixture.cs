@@ -19,20 +19,20 @@ public sealed class ClipBody
         Animator.Controller = FighterAnimatorController.Shared;
     }
 
-    public bool InDefault => Animator.GetCurrentAnimatorStateInfo(0).IsName(FighterAnimatorController.DefaultState) && !Animator.IsInTransition(0);
+    public bool InDefault => Animator.GetCurrentAnimatorStateInfo(0).IsName(UnitAnimatorNames.DefaultState) && !Animator.IsInTransition(0);
 
     public int CurrentState => Animator.GetCurrentAnimatorStateInfo(0).FullPathHash;
 
     public void Attack(UnitAttackName attack)
     {
-        Animator.SetInteger("AttackIndex", (int)attack);
-        Animator.SetTrigger("Attack");
+        Animator.SetInteger(UnitAnimatorNames.AttackIndex, (int)attack);
+        Animator.SetTrigger(UnitAnimatorNames.Attack);
     }
 
     public void Extra(UnitExtraName extra)
     {
-        Animator.SetInteger("ExtraIndex", (int)extra);
-        Animator.SetTrigger("Extra");
+        Animator.SetInteger(UnitAnimatorNames.ExtraIndex, (int)extra);
+        Animator.SetTrigger(UnitAnimatorNames.Extra);
     }
 
     /// <summary>A bone's position in the body's own space (x right, y up, z forward, origin on the ground).</summary>

@@ -10,7 +10,7 @@ public class EnemyControllerTests
     [InlineData(4f, 1f)]
     public void The_fighter_walks_at_full_speed_or_stands(float distance, float velocity)
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var bot = w.Spawn<FightEnemyController>(Vector3.Zero);
         var target = w.Bystander(new Vector3(0, 0, distance));
         bot.Initialize(1);
@@ -23,7 +23,7 @@ public class EnemyControllerTests
     [Fact]
     public void Each_combo_starts_within_a_striking_distance_drawn_anew_from_the_level_range()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         w.Rules.UnitConfig.Attacks[1].AIAttackDistance = new Vector2(3f, 3.5f);
         var bot = w.Spawn<FightEnemyController>(Vector3.Zero);
         var target = w.Bystander(new Vector3(0, 0, 6f));
@@ -60,7 +60,7 @@ public class EnemyControllerTests
     [Fact]
     public void The_first_blow_waits_until_the_fighter_faces_its_target()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var bot = w.Spawn<FightEnemyController>(Vector3.Zero);
         w.Bystander(new Vector3(-1.2f, 0, 0));                       // 90 degrees to the left, within range
         w.Rules.UnitConfig.Attacks[0].AIAttackDistance = new Vector2(1.4f, 1.4f);
@@ -81,7 +81,7 @@ public class EnemyControllerTests
     [Fact]
     public void A_downed_target_is_never_struck_and_an_idle_one_only_stays_when_convertable()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var bot = w.Spawn<FightEnemyController>(Vector3.Zero);
         var near = w.Bystander(new Vector3(0, 0, 1.0f));
         var neutral = w.Bystander(new Vector3(3.5f, 0, 0));
@@ -112,7 +112,7 @@ public class EnemyControllerTests
     [Fact]
     public void A_knocked_down_fighter_gets_up_without_a_target_or_a_request()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var bot = w.Spawn<FightEnemyController>(Vector3.Zero);
         w.Bystander(new Vector3(0, 0, 1.0f));
         w.Rules.UnitConfig.Attacks[0].AIAttackDistance = new Vector2(1.4f, 1.4f);

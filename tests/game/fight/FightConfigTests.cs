@@ -10,7 +10,7 @@ public class FightConfigTests
     [Fact]
     public void CreationSetsTheSpeedAndDestructionClearsTheHolder()
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
 
         Assert.Same(world.Config, FightConfig.Instance);
         Assert.Same(world.Config.FightRules, FightConfig.Rules);
@@ -35,7 +35,7 @@ public class FightConfigTests
     [MemberData(nameof(HeroLists))]
     public void TheHeroListCheckNamesDoublesAndGaps(UnitName[] listed, string[] lines)
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
 
         FightConfig.ValidateHeroes(Heroes(listed));
 
@@ -48,7 +48,7 @@ public class FightConfigTests
     [InlineData(true, 2)]
     public void TheHeroListIsCheckedAtCreationOnlyInDeveloperMode(bool developer, int lines)
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
         DeveloperMode.Enabled = developer;
         var go = new GameObject("Broken rules");
         go.SetActive(false);
@@ -61,7 +61,7 @@ public class FightConfigTests
         Assert.Equal(lines, world.Data.Lines.Count(l => l.Text.StartsWith("no ") || l.Text.StartsWith("add ")));
     }
 
-    private static void Remote(FightTestWorld world, string? adConfig)
+    private static void Remote(FighterWorld world, string? adConfig)
     {
         Directory.CreateDirectory(world.Data.Path);
         string path = world.Data.File("remote.json");
@@ -75,7 +75,7 @@ public class FightConfigTests
     [Fact]
     public void ARemotePolicyWithAllKeysReplacesTheWholePolicy()
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
         var before = world.Rules.AdConfig_Android;
 
         Remote(world, "{\"AdAfterWin\":false,\"AdAfterEachLoose\":2,\"ShowInterstialAlways\":true,\"BoostAdButton\":false,\"AdHeroInterstitial\":false,\"AdHeroRewarded\":false}");
@@ -97,7 +97,7 @@ public class FightConfigTests
     [InlineData("{\"AdAfterWin\":false,\"AdAfterEachLoose\":-5}")]
     public void AMalformedRemotePolicyIsLoggedAndThePolicyStays(string adConfig)
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
         var before = world.Rules.AdConfig_Android;
 
         Remote(world, adConfig);
@@ -112,7 +112,7 @@ public class FightConfigTests
     [InlineData(null)]
     public void AnEmptyOrMissingRemotePolicyLeavesTheAuthoredOne(string? adConfig)
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
         var before = world.Rules.AdConfig_Android;
 
         Remote(world, adConfig);
@@ -124,7 +124,7 @@ public class FightConfigTests
     [Fact]
     public void KeysMissingFromARemotePolicyTakeTheDefaults()
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
 
         Remote(world, "{\"AdAfterEachLoose\":7,\"FutureKey\":true}");
 

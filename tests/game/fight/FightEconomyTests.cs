@@ -4,9 +4,9 @@ namespace Zubra.Tests.Game.Fight;
 
 public class FightEconomyTests
 {
-    private static FightTestWorld NewPlayer()
+    private static FighterWorld NewPlayer()
     {
-        var world = new FightTestWorld();
+        var world = new FighterWorld(rules: true, floor: false);
         FightProfile.Initialize();
         return world;
     }
@@ -96,7 +96,7 @@ public class FightEconomyTests
     [Fact]
     public void StoredBoostsThatAreNotOnSaleAreDroppedAtLoad()
     {
-        using var world = new FightTestWorld();
+        using var world = new FighterWorld(rules: true, floor: false);
         string json = "{\"Version\":6,\"BoostLevel\":2,\"BoostHelm\":40,\"BoostGloves\":-7}";
         SettingsStore.SetString(FightProfile.Key, Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
 

@@ -10,11 +10,11 @@ public class FightGameAPIPlacingTests
 {
     private sealed class Match : IDisposable
     {
-        public readonly BrainWorld World = new();
+        public readonly FighterWorld World = FighterWorld.ForBrains();
         public FightPlayerController Player = null!;
         public readonly List<FightEnemyController> Bots = new();
 
-        public FightGameAPI Director => World.Director;
+        public FightGameAPI Director => World.Director!;
 
         /// <summary>The player first, then one computer fighter per team in order; a null team makes a neutral one.</summary>
         public Match(TeamType player, params TeamType?[] bots)

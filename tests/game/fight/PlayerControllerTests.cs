@@ -30,7 +30,7 @@ public class PlayerControllerTests
 
     private sealed class PlayerFixture : IDisposable, IFightHud
     {
-        public readonly BrainWorld World = new();
+        public readonly FighterWorld World = FighterWorld.ForBrains();
         public readonly FightPlayerController Player;
         public readonly JoystickControl Stick;
         public int Attacks;

@@ -22,7 +22,7 @@ public class ProgressionTests
     [InlineData(2, 150, 500, 4, 0, 1)]      // the top: experience 0, progress 0
     public void Experience_raises_levels_by_the_thresholds(int level, int start, int gain, int levelAfter, int expAfter, int ups)
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var brain = w.Spawn<ComboBrain>(Vector3.Zero);
         brain.Initialize(level);
         if (start > 0) brain.Gain(start);
@@ -41,7 +41,7 @@ public class ProgressionTests
     [Fact]
     public void At_the_top_level_gains_are_dropped_without_an_event()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var brain = w.Spawn<ComboBrain>(Vector3.Zero);
         brain.Initialize(4);
         int events = 0;
@@ -56,12 +56,12 @@ public class ProgressionTests
     [InlineData(2, 2, 1.05f)]
     public void A_blow_on_a_fighter_is_scaled_by_the_level_difference(int attacker, int target, float multiplier)
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         w.Rules.LevelExperience = [0, 100, 100, 100, 100, 100];
         w.Rules.PowerLevelDifferenceCoef = [0.05f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f];
         var a = w.Spawn<ComboBrain>(Vector3.Zero);
         var t = w.Spawn<ComboBrain>(new Vector3(3, 0, 0));
-        var ball = TestFighters.Ball(new Vector3(-3, 0, 0));
+        var ball = FighterWorld.Ball(new Vector3(-3, 0, 0));
         a.Initialize(attacker);
         t.Initialize(target);
         a.Prepair();
@@ -73,7 +73,7 @@ public class ProgressionTests
     [Fact]
     public void A_combo_plays_its_records_in_order_with_rising_power_at_the_level_it_started()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var brain = w.Spawn<ComboBrain>(Vector3.Zero);
         var enemy = w.Bystander(new Vector3(2, 0, 0));
         brain.Initialize(1);
@@ -107,7 +107,7 @@ public class ProgressionTests
     [Fact]
     public void A_place_is_given_once_and_a_new_match_clears_it_silently()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var brain = w.Spawn<ComboBrain>(Vector3.Zero);
         var places = new List<int>();
         brain.OnPlaceEvent += b => places.Add(b.Place);
@@ -124,7 +124,7 @@ public class ProgressionTests
     [Fact]
     public void Experience_for_blows_needs_an_opponent_but_kill_experience_does_not()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var a = w.Spawn<ComboBrain>(Vector3.Zero, TeamType.One);
         var mate = w.Spawn<ComboBrain>(new Vector3(3, 0, 0), TeamType.One);
         var foe = w.Spawn<ComboBrain>(new Vector3(-3, 0, 0), TeamType.None);

@@ -18,7 +18,7 @@ public class TargetPickerTests
     [InlineData(2.001f, false)]
     public void The_radius_is_a_squared_limit_and_its_edge_is_admitted(float x, bool admitted)
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var me = w.Spawn<PickerBrain>(Vector3.Zero);
         var enemy = w.Bystander(new Vector3(x, 0, 0));
         me.Setup(4f, 0.5f);
@@ -29,11 +29,11 @@ public class TargetPickerTests
     [Fact]
     public void Standing_beats_ball_beats_downed_and_ties_go_to_the_earlier_entity()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var me = w.Spawn<PickerBrain>(Vector3.Zero, TeamType.One);
         var downed = w.Bystander(new Vector3(1, 0, 0));
         var far = w.Bystander(new Vector3(0, 0, 5));              // standing, out of range
-        var ball = TestFighters.Ball(new Vector3(-2, 0, 0));
+        var ball = FighterWorld.Ball(new Vector3(-2, 0, 0));
         var mate = w.Bystander(new Vector3(0, 0, 0.8f), TeamType.One);
         var idle = w.Bystander(new Vector3(0, 0, -0.8f));
         idle.Idle = true;
@@ -68,7 +68,7 @@ public class TargetPickerTests
     [Fact]
     public void Outside_the_default_state_a_search_clears_the_target_and_the_next_default_frame_searches_at_once()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var me = w.Spawn<PickerBrain>(Vector3.Zero);
         var enemy = w.Bystander(new Vector3(1.5f, 0, 0));
         w.Host.Step(1);
@@ -95,7 +95,7 @@ public class TargetPickerTests
     [Fact]
     public void The_computer_pick_has_no_radius_and_passes_over_fighters_out_of_play()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var me = w.Spawn<PickerBrain>(Vector3.Zero);
         var idle = w.Bystander(new Vector3(1, 0, 0));
         idle.Idle = true;
@@ -125,7 +125,7 @@ public class TargetPickerTests
     [InlineData(3.01f, false)]
     public void A_second_enemy_within_three_units_gets_a_coin_toss(float second, bool tossed)
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var me = w.Spawn<PickerBrain>(Vector3.Zero);
         var near = w.Bystander(new Vector3(1, 0, 0));
         var other = w.Bystander(new Vector3(-second, 0, 0));
@@ -144,10 +144,10 @@ public class TargetPickerTests
     [Fact]
     public void Searches_allocate_nothing()
     {
-        using var w = new BrainWorld();
+        using var w = FighterWorld.ForBrains();
         var me = w.Spawn<PickerBrain>(Vector3.Zero);
         for (int i = 0; i < 12; i++) w.Bystander(new Vector3(i - 6f, 0, 2f + (i % 3)));
-        TestFighters.Ball(new Vector3(0, 0, -1));
+        FighterWorld.Ball(new Vector3(0, 0, -1));
         me.Setup(9f, 0.5f);
         me.RandomNearest(true);
         me.Nearest(true);

@@ -1,0 +1,74 @@
+namespace Zubra.Tests.Engine.UI;
+
+public class SpriteAtlasTests
+{
+    private static byte[] Solid(int w, int h, byte r, byte g, byte b)
+    {
+        var rgba = new byte[w * h * 4];
+        for (var i = 0; i < w * h; i++)
+        {
+            rgba[i * 4] = r;
+            rgba[i * 4 + 1] = g;
+            rgba[i * 4 + 2] = b;
+            rgba[i * 4 + 3] = 255;
+        }
+        return rgba;
+    }
+
+    private static (byte R, byte G, byte B) Pixel(SpriteAtlas atlas, int x, int y)
+    {
+        var i = (y * atlas.Width + x) * 4;
+        return (atlas.Pixels[i], atlas.Pixels[i + 1], atlas.Pixels[i + 2]);
+    }
+
+    [Fact]
+    public void PicturesArePackedWithoutOverlapAndFoundByName()
+    {
+        using var host = TestHost.Create();
+        var atlas = host.GetService<SpriteAtlas>();
+        var sprites = new List<Sprite>();
+        // Enough pictures to fill several shelves and grow the atlas past its first height.
+        for (var i = 0; i < 60; i++)
+            sprites.Add(atlas.Add($"icon{i}", 100 + i % 7 * 30, 90 + i % 5 * 20, Solid(100 + i % 7 * 30, 90 + i % 5 * 20, (byte)i, 7, 9),
+                i == 0 ? new SpriteBorder(10, 12, 14, 16) : default));
+        Assert.True(atlas.Height > 256);
+        Assert.Equal(60, atlas.Count);
+        Assert.Same(sprites[17], atlas.Get("icon17"));
+        Assert.Null(atlas.Get("missing"));
+        Assert.Equal(new SpriteBorder(10, 12, 14, 16), atlas.Get("icon0")!.Border);
+
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var a = sprites[i];
+            // Each keeps its own pixels (also those packed before the atlas grew), corners included.
+            Assert.Equal(((byte)i, (byte)7, (byte)9), Pixel(atlas, a.X, a.Y));
+            Assert.Equal(((byte)i, (byte)7, (byte)9), Pixel(atlas, a.X + a.Width - 1, a.Y + a.Height - 1));
+            for (var j = i + 1; j < sprites.Count; j++)
+            {
+                var b = sprites[j];
+                var apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                Assert.True(apart, $"{a} overlaps {b}");
+            }
+        }
+    }
+
+    [Fact]
+    public void BadPicturesAreRefusedClearlyAndADuplicateKeepsTheFirst()
+    {
+        using var host = TestHost.Create();
+        var atlas = host.GetService<SpriteAtlas>();
+        var first = atlas.Add("coin", 4, 4, Solid(4, 4, 255, 200, 0));
+        var version = atlas.Version;
+
+        var wrongBytes = Assert.Throws<ArgumentException>(() => atlas.Add("gem", 4, 4, new byte[10]));
+        Assert.Contains("gem", wrongBytes.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => atlas.Add("wide", 0, 4, []));
+        Assert.Throws<ArgumentOutOfRangeException>(() => atlas.Add("edge", 4, 4, Solid(4, 4, 0, 0, 0), new SpriteBorder(3, 0, 2, 0)));
+        Assert.Throws<ArgumentException>(() => atlas.Add("", 4, 4, Solid(4, 4, 0, 0, 0)));
+
+        Assert.Same(first, atlas.Add("coin", 8, 8, Solid(8, 8, 1, 2, 3)));
+        Assert.Equal((255, 200, 0), Pixel(atlas, first.X, first.Y));
+        Assert.Equal(1, atlas.Count);
+        Assert.Equal(version, atlas.Version);
+    }
+}

@@ -51,6 +51,15 @@ public sealed record AppOptions
     /// </summary>
     public Action<GameHost>? Tool { get; init; }
 
+    /// <summary>Behaviour of the built-in ad network forced by <c>--ads</c>; null leaves it to the setting.</summary>
+    public AdBehaviour? Ads { get; init; }
+
+    /// <summary>Collector for the analytics events given by <c>--analytics-url</c>; null leaves it to the setting.</summary>
+    public string? AnalyticsUrl { get; init; }
+
+    /// <summary>Print the summary of the local analytics events and exit.</summary>
+    public bool AnalyticsReport { get; init; }
+
     /// <summary>The frame after which the screenshot is saved (the last frame of the run).</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;
 }

@@ -72,6 +72,8 @@ public sealed class GameCommandLine
     private readonly Option<int?> _Matches = NumberOptions.OptionalInt("--matches",
         "With --autoplay (implied): play N arena matches, print the balance table and exit.", "N", 1, int.MaxValue);
 
+    private readonly ServiceOptions _Services = new();
+
     public GameCommandLine(IEnumerable<DevTool> tools, Func<AppOptions, int> run)
     {
         _Run = run;
@@ -109,7 +111,7 @@ public sealed class GameCommandLine
     private IEnumerable<Option> GameOptions =>
     [
         _Headless, _Frames, _FrameTime, _DataDir, _Screenshot, _Width, _Height, _Fullscreen, _Seed, _Developer,
-        _RemoteConfig, _Device, _DeviceInch, _Autoplay, _Matches,
+        _RemoteConfig, _Device, _DeviceInch, _Autoplay, _Matches, .. _Services.All,
     ];
 
     /// <summary>Parses and runs; help goes to <paramref name="output"/> and mistakes to <paramref name="error"/> (the console's by default).</summary>
@@ -147,6 +149,7 @@ public sealed class GameCommandLine
             Autoplay = parsed.GetValue(_Autoplay) || parsed.GetValue(_Matches) != null,
             Matches = parsed.GetValue(_Matches),
         };
+        options = _Services.Read(parsed, options);
         if (options.Headless && options.Screenshot != null)
             errors.Add("--screenshot needs a window; it cannot be combined with --headless.");
         if (tool != null) options = tool.Configure(parsed, options, errors) with { Tool = host => tool.Open(host, parsed) };

@@ -17,6 +17,8 @@ public static class Program
 
     public static int Run(AppOptions options)
     {
+        if (options.AnalyticsReport)
+            return PrintAnalyticsReport(options);
         if (!options.Headless && !GameWindow.IsDisplayAvailable())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -37,6 +39,7 @@ public static class Program
         if (options.RemoteConfig != null) RemoteSettings.Source = options.RemoteConfig;
         FightGameOptions.ForcedDevice = options.Device;
         FightGameOptions.ForcedInchSize = options.DeviceInch;
+        ServiceOptions.Apply(options);
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Zubra Brawl starting ({(options.Headless ? "headless" : "window")}, seed {GameRandom.CurrentSeed}, data {DataFolder.Path})"));
@@ -47,5 +50,13 @@ public static class Program
         Log.Info($"Zubra Brawl stopped with status {code}");
         Log.Close();
         return code;
+    }
+
+    /// <summary>The summary of the local event file, on the console; it reads only, so the game may be running.</summary>
+    private static int PrintAnalyticsReport(AppOptions options)
+    {
+        if (options.DataDir != null) DataFolder.Path = options.DataDir;
+        Console.Out.Write(AnalyticsReport.ForDataFolder());
+        return 0;
     }
 }

@@ -23,6 +23,9 @@ public static class BootScene
         // The shared resources live for the whole run too: hero templates, effects, names, sounds.
         ResourceSetup.Add();
 
+        // The ad network, the analytics and the install attribution, with their starters.
+        ServiceSetup.Add();
+
         // The game's one world camera, kept through loads: each arena's fight camera moves it.
         var camera = WorldCameraObject.Ensure();
         camera.FieldOfView = 55f;

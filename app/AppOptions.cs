@@ -39,11 +39,26 @@ public sealed record AppOptions
     /// <summary>Screen diagonal forced from the command line, in inches.</summary>
     public float? DeviceInch { get; init; }
 
+    /// <summary>The built-in player plays the road: the screens' buttons and the fighter's joystick.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay: the arena matches to play before the run ends and prints its table.</summary>
+    public int? Matches { get; init; }
+
     /// <summary>
     /// A developer tool's start: it loads the tool's scenes in place of the boot scene. Null
     /// for the game itself.
     /// </summary>
     public Action<GameHost>? Tool { get; init; }
+
+    /// <summary>Behaviour of the built-in ad network forced by <c>--ads</c>; null leaves it to the setting.</summary>
+    public AdBehaviour? Ads { get; init; }
+
+    /// <summary>Collector for the analytics events given by <c>--analytics-url</c>; null leaves it to the setting.</summary>
+    public string? AnalyticsUrl { get; init; }
+
+    /// <summary>Print the summary of the local analytics events and exit.</summary>
+    public bool AnalyticsReport { get; init; }
 
     /// <summary>The frame after which the screenshot is saved (the last frame of the run).</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;

@@ -18,6 +18,13 @@ public sealed class GameCommandLine
 
     private readonly Func<AppOptions, int> _Run;
 
+    private readonly Func<int>? _CheckData;
+
+    private readonly Option<bool> _CheckDataOption = new("--check-data")
+    {
+        Description = "Check every authored data file (rules, arenas, outfits, names), list the problems and exit: 0 when all is sound, 1 otherwise.",
+    };
+
     private TextWriter _Error = Console.Error;
 
     private readonly Option<bool> _Headless = new("--headless") { Description = "Run without a window (for tests and servers)." };
@@ -64,9 +71,21 @@ public sealed class GameCommandLine
     private readonly Option<float?> _DeviceInch = NumberOptions.OptionalFloat("--device-inch", "Treat the screen as this many inches across (diagonal).", "INCHES",
         v => v > 0f && v < 1000f, "a number of inches above 0 and below 1000");
 
-    public GameCommandLine(IEnumerable<DevTool> tools, Func<AppOptions, int> run)
+    private readonly Option<bool> _Autoplay = new("--autoplay")
+    {
+        Description = "A built-in player plays: it presses the screens' buttons and steers your fighter through the joystick, match after match.",
+    };
+
+    private readonly Option<int?> _Matches = NumberOptions.OptionalInt("--matches",
+        "With --autoplay (implied): play N arena matches, print the balance table and exit.", "N", 1, int.MaxValue);
+
+    private readonly ServiceOptions _Services = new();
+
+    /// <param name="checkData">Runs the content checks for --check-data (none: the option is not offered).</param>
+    public GameCommandLine(IEnumerable<DevTool> tools, Func<AppOptions, int> run, Func<int>? checkData = null)
     {
         _Run = run;
+        _CheckData = checkData;
         Root = new RootCommand("Zubra Brawl: a 3D physics brawler. Without a command it plays the game.");
         foreach (var option in GameOptions)
         {
@@ -74,6 +93,7 @@ public sealed class GameCommandLine
             option.Recursive = true;
             Root.Options.Add(option);
         }
+        if (checkData != null) Root.Options.Add(_CheckDataOption);
         Root.SetAction(parsed => Start(parsed, null));
 
         var dev = new Command(DevCommandName, "Developer tools: each opens its own scene; zubra dev TOOL --help tells its options.");
@@ -101,7 +121,7 @@ public sealed class GameCommandLine
     private IEnumerable<Option> GameOptions =>
     [
         _Headless, _Frames, _FrameTime, _DataDir, _Screenshot, _Width, _Height, _Fullscreen, _Seed, _Developer,
-        _RemoteConfig, _Device, _DeviceInch,
+        _RemoteConfig, _Device, _DeviceInch, _Autoplay, _Matches, .. _Services.All,
     ];
 
     /// <summary>Parses and runs; help goes to <paramref name="output"/> and mistakes to <paramref name="error"/> (the console's by default).</summary>
@@ -120,6 +140,7 @@ public sealed class GameCommandLine
 
     private int Start(ParseResult parsed, DevTool? tool)
     {
+        if (tool == null && _CheckData != null && parsed.GetValue(_CheckDataOption)) return _CheckData();
         var errors = new List<string>();
         var options = new AppOptions
         {
@@ -136,7 +157,10 @@ public sealed class GameCommandLine
             RemoteConfig = parsed.GetValue(_RemoteConfig),
             Device = parsed.GetValue(_Device),
             DeviceInch = parsed.GetValue(_DeviceInch),
+            Autoplay = parsed.GetValue(_Autoplay) || parsed.GetValue(_Matches) != null,
+            Matches = parsed.GetValue(_Matches),
         };
+        options = _Services.Read(parsed, options);
         if (options.Headless && options.Screenshot != null)
             errors.Add("--screenshot needs a window; it cannot be combined with --headless.");
         if (tool != null) options = tool.Configure(parsed, options, errors) with { Tool = host => tool.Open(host, parsed) };

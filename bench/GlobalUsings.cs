@@ -7,6 +7,8 @@ global using Zubra.Content.Fighters;
 global using Zubra.Content.Heroes;
 global using Zubra.Content.Playground;
 global using Zubra.Content.Sounds;
+global using Zubra.Engine.Ads;
+global using Zubra.Engine.Analytics;
 global using Zubra.Engine.Animation;
 global using Zubra.Engine.Audio;
 global using Zubra.Engine.Core;

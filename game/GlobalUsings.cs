@@ -1,4 +1,6 @@
 // The namespaces of this project and of the layers below it, so each file names only what is special to it.
+global using Zubra.Engine.Ads;
+global using Zubra.Engine.Analytics;
 global using Zubra.Engine.Animation;
 global using Zubra.Engine.Audio;
 global using Zubra.Engine.Core;

@@ -1,6 +1,7 @@
 // The namespaces of this project and of the layers below it, so each file names only what is special to it.
 global using Zubra.App;
 global using Zubra.Content;
+global using Zubra.Content.Ads;
 global using Zubra.Content.Animation;
 global using Zubra.Content.Arenas;
 global using Zubra.Content.Effects;
@@ -9,6 +10,8 @@ global using Zubra.Content.Heroes;
 global using Zubra.Content.Playground;
 global using Zubra.Content.Sounds;
 global using Zubra.Content.UI;
+global using Zubra.Engine.Ads;
+global using Zubra.Engine.Analytics;
 global using Zubra.Engine.Animation;
 global using Zubra.Engine.Audio;
 global using Zubra.Engine.Core;

@@ -181,7 +181,7 @@ public static class SettingsStore
         return true;
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, object> values)
+    private static bool TryParse(byte[] bytes, Dictionary<string, object> values, bool logIgnored = true)
     {
         // Editors that save "UTF-8 with BOM" put three bytes in front; the text is still good.
         ReadOnlyMemory<byte> text = bytes;
@@ -194,6 +194,7 @@ public static class SettingsStore
             if (!Utf8.IsValid(text.Span)) return false;
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            List<string>? ignored = null;
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 switch (prop.Value.ValueKind)
@@ -206,10 +207,12 @@ public static class SettingsStore
                         break;
                     default:
                         // A hand-edited value of another kind: drop that key, keep the rest.
-                        Log.Warn($"Settings: ignored key \"{prop.Name}\" with a value that is neither text nor a whole number");
+                        (ignored ??= []).Add($"\"{prop.Name}\"");
                         break;
                 }
             }
+            if (ignored != null && logIgnored)
+                Log.Warn($"Settings: ignored {(ignored.Count == 1 ? "key" : "keys")} {string.Join(", ", ignored)} with a value that is neither text nor a whole number");
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -245,7 +248,7 @@ public static class SettingsStore
         if (!File.Exists(path)) return;
         var bytes = File.ReadAllBytes(path);
         // Never let a damaged main file (changed behind our back) overwrite a good backup.
-        if (!TryParse(bytes, new Dictionary<string, object>())) return;
+        if (!TryParse(bytes, new Dictionary<string, object>(), logIgnored: false)) return;
         WriteDurably(backupTemp, bytes);
         File.Move(backupTemp, backup, overwrite: true);
     }

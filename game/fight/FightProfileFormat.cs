@@ -126,10 +126,20 @@ internal static class FightProfileFormat
             bool versionDamaged = false;
             foreach (var member in document.RootElement.EnumerateObject())
             {
+                string name;
+                try
+                {
+                    name = member.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // A name with an escape that is no character is none of ours: unknown, skipped.
+                    continue;
+                }
                 JsonPropertyInfo? property = null;
                 foreach (var candidate in properties)
                 {
-                    if (candidate.Name == member.Name)
+                    if (candidate.Name == name)
                     {
                         property = candidate;
                         break;
@@ -139,15 +149,15 @@ internal static class FightProfileFormat
                 if (property?.Set == null)
                     continue;
 
-                present.Add(member.Name);
+                present.Add(name);
                 var read = ReadValue(member.Value, property.PropertyType, out object? value, out string? problem);
                 if (read == ReadOutcome.Damaged)
                 {
-                    result.DamagedMembers.Add(member.Name);
-                    if (member.Name == nameof(FightProfileData.Version))
+                    result.DamagedMembers.Add(name);
+                    if (name == nameof(FightProfileData.Version))
                         versionDamaged = true;
                     else
-                        result.Problems.Add(member.Name + " " + (problem ?? "unreadable, starts at zero"));
+                        result.Problems.Add(name + " " + (problem ?? "unreadable, starts at zero"));
                 }
                 if (value != null)
                     property.Set(data, value);
@@ -237,10 +247,17 @@ internal static class FightProfileFormat
         }
         if (type == typeof(Guid))
         {
-            if (element.ValueKind == JsonValueKind.String && element.TryGetGuid(out Guid id))
+            try
             {
-                value = id;
-                return ReadOutcome.Exact;
+                if (element.ValueKind == JsonValueKind.String && element.TryGetGuid(out Guid id))
+                {
+                    value = id;
+                    return ReadOutcome.Exact;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // An escape that is no character cannot be part of an identifier either.
             }
             return ReadOutcome.Damaged;
         }

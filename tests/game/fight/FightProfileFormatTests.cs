@@ -72,6 +72,19 @@ public class FightProfileFormatTests
         Assert.Equal(new[] { "Heroes", "UserID", "PlayerName" }, read.DamagedMembers);
     }
 
+    [Fact]
+    public void EscapesThatAreNoCharacterCostOnlyTheirMember()
+    {
+        var read = FightProfileFormat.FromJson(
+            "{\"Money\":12,\"Mo\\ud800ney\":99,\"UserID\":\"0f8fad5b-d9cb-469f-a165-\\udc00\",\"PlayerName\":\"A\\ud800\\u00e9\",\"Wins\":3}");
+
+        var data = read.Data!;
+        Assert.Equal((12, 3), (data.Money, data.Wins));
+        Assert.Equal(Guid.Empty, data.UserID);
+        Assert.Equal("Aé", data.PlayerName);
+        Assert.Equal(new[] { "UserID", "PlayerName" }, read.DamagedMembers);
+    }
+
     [Theory]
     [InlineData("not base64 at all!", "not Base64")]
     [InlineData("eyJWZXJzaW9uIjo", "not Base64")]

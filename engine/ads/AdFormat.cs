@@ -1,0 +1,7 @@
+namespace Zubra.Engine.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+}

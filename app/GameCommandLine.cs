@@ -18,6 +18,13 @@ public sealed class GameCommandLine
 
     private readonly Func<AppOptions, int> _Run;
 
+    private readonly Func<int>? _CheckData;
+
+    private readonly Option<bool> _CheckDataOption = new("--check-data")
+    {
+        Description = "Check every authored data file (rules, arenas, outfits, names), list the problems and exit: 0 when all is sound, 1 otherwise.",
+    };
+
     private TextWriter _Error = Console.Error;
 
     private readonly Option<bool> _Headless = new("--headless") { Description = "Run without a window (for tests and servers)." };
@@ -66,9 +73,11 @@ public sealed class GameCommandLine
 
     private readonly ServiceOptions _Services = new();
 
-    public GameCommandLine(IEnumerable<DevTool> tools, Func<AppOptions, int> run)
+    /// <param name="checkData">Runs the content checks for --check-data (none: the option is not offered).</param>
+    public GameCommandLine(IEnumerable<DevTool> tools, Func<AppOptions, int> run, Func<int>? checkData = null)
     {
         _Run = run;
+        _CheckData = checkData;
         Root = new RootCommand("Zubra Brawl: a 3D physics brawler. Without a command it plays the game.");
         foreach (var option in GameOptions)
         {
@@ -76,6 +85,7 @@ public sealed class GameCommandLine
             option.Recursive = true;
             Root.Options.Add(option);
         }
+        if (checkData != null) Root.Options.Add(_CheckDataOption);
         Root.SetAction(parsed => Start(parsed, null));
 
         var dev = new Command(DevCommandName, "Developer tools: each opens its own scene; zubra dev TOOL --help tells its options.");
@@ -122,6 +132,7 @@ public sealed class GameCommandLine
 
     private int Start(ParseResult parsed, DevTool? tool)
     {
+        if (tool == null && _CheckData != null && parsed.GetValue(_CheckDataOption)) return _CheckData();
         var errors = new List<string>();
         var options = new AppOptions
         {

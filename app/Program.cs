@@ -13,7 +13,19 @@ public static class Program
         "zubra: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, with --headless, or under xvfb-run.";
 
     /// <summary>Plays the game, or runs a developer tool (<c>zubra dev TOOL</c>); the options are in <see cref="GameCommandLine"/>.</summary>
-    public static int Main(string[] args) => new GameCommandLine(DevTools.All(), Run).Invoke(args);
+    public static int Main(string[] args) => new GameCommandLine(DevTools.All(), Run, CheckData).Invoke(args);
+
+    /// <summary>Runs every content check without starting the game; the problems go to stderr, one a line; 1 when there are any.</summary>
+    public static int CheckData()
+    {
+        Log.ToConsole = false;
+        var problems = ContentCheck.RunAll();
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
+        Console.Out.WriteLine(problems.Count == 0
+            ? $"zubra: all {ContentCheck.FileCount} authored data files are sound (beside the program and built in)"
+            : $"zubra: {problems.Count} problem(s) in the authored data");
+        return problems.Count == 0 ? 0 : 1;
+    }
 
     public static int Run(AppOptions options)
     {

@@ -3,13 +3,19 @@ namespace Zubra.Content;
 
 /// <summary>
 /// The two name lists of the computer fighters (data/BotNames.txt, data/BotSuffix.txt), one
-/// name per line. A missing file falls back to the copy built into the game; empty lines are
-/// reported with their line numbers, since a name flag with no name is a content fault.
+/// name per line. A missing, unreadable or empty file falls back to the copy built into the game.
+/// Empty lines are reported with their line numbers (one warning line at load, every one in the
+/// content check), since a name flag with no name is a content fault; the list is still used, as
+/// the name picker steps over them.
 /// </summary>
 internal static class BotNameLists
 {
     public const string NamesFile = "BotNames.txt";
     public const string SuffixFile = "BotSuffix.txt";
+
+    public static readonly AuthoredData<string> NamesData = List(NamesFile);
+
+    public static readonly AuthoredData<string> SuffixData = List(SuffixFile);
 
     public static string Names => Load(NamesFile);
 
@@ -17,18 +23,11 @@ internal static class BotNameLists
 
     public static string Load(string fileName, string? folder = null)
     {
-        var path = Path.Combine(folder ?? Path.Combine(AppContext.BaseDirectory, "data"), fileName);
-        string text;
-        try
-        {
-            text = ContentFiles.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Name list {path} {(e is FileNotFoundException or DirectoryNotFoundException ? "is missing" : "cannot be read (" + e.Message + ")")}; using the list built into the game");
-            text = BuiltIn(fileName);
-        }
-        foreach (var problem in Check(text, fileName)) Log.Warn(problem);
+        var data = fileName == SuffixFile ? SuffixData : NamesData;
+        var text = data.Load(folder == null ? data.DefaultPath : Path.Combine(folder, fileName));
+        var empty = Check(text, fileName).ToList();
+        if (empty.Count > 0)
+            Log.Warn(empty[0] + (empty.Count > 1 ? $" (and {empty.Count - 1} more empty line{(empty.Count > 2 ? "s" : "")})" : ""));
         return text;
     }
 
@@ -46,11 +45,13 @@ internal static class BotNameLists
                 yield return $"{fileName}: line {i + 1} is empty{(i == lines.Length - 1 ? " (the file ends with a line feed)" : "")}";
     }
 
-    private static string BuiltIn(string fileName)
-    {
-        using var stream = typeof(BotNameLists).Assembly.GetManifestResourceStream("Zubra.Content.data." + fileName)
-            ?? throw new InvalidOperationException($"{fileName} is not built into the game");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    private static AuthoredData<string> List(string fileName) => new(
+        "Name list", fileName, typeof(BotNameLists).Assembly, "Zubra.Content.data." + fileName,
+        (text, problems) =>
+        {
+            // A list without a single name cannot name anyone; the built-in copy can.
+            if (text.Split('\n').All(line => line.Trim().Length == 0)) problems.Add("(top level): holds no name");
+            return text;
+        },
+        () => "Bot");
 }

@@ -1,230 +1,206 @@
-using System.Globalization;
-
 namespace Zubra.Content;
 
 /// <summary>
-/// Checks the authored rules against what the game indexes and divides by, so a bad number is
-/// reported at load with the field that holds it instead of failing in the middle of a match.
-/// Each problem is one text: the field path, a colon, what is wrong.
+/// Checks the authored rules against what the game indexes and divides by, and against what a
+/// fight survives, so a bad number is reported at load with the field that holds it instead of
+/// failing in the middle of a match. Each problem is one text: the field path, a colon, what is wrong.
 /// </summary>
 public static class FightRulesValidator
 {
+    /// <summary>
+    /// The hardest blow the data may add up to. The shipped rules top out near 1000; a blow many
+    /// times that throws a fighter past any death zone, and 1e38 turns positions into NaN.
+    /// </summary>
+    public const float MaxBlowPower = 3000f;
+
+    /// <summary>A hero's speed bonus, in percent, either way: beyond it root motion outruns the physics.</summary>
+    public const float MinSpeedPercent = -50f, MaxSpeedPercent = 100f;
+
     public static List<string> Validate(FightRules rules)
     {
-        var problems = new List<string>();
-        void Problem(string field, string text) => problems.Add(field + ": " + text);
+        var problems = new ContentProblems();
+        if (!Complete(rules, problems)) return problems.List;
+        Levels(rules, problems);
+        Attacks(rules, problems);
+        var listed = Heroes(rules, problems);
+        Pools(rules, listed, problems);
+        MoneyAndArenas(rules, problems);
+        Boosts(rules, problems);
+        BlowPower(rules, problems);
+        problems.List.AddRange(AdConfigValidator.Validate(rules.AdConfig_Android, nameof(rules.AdConfig_Android)));
+        problems.List.AddRange(AdConfigValidator.Validate(rules.AdConfig_iOS, nameof(rules.AdConfig_iOS)));
+        return problems.List;
+    }
 
+    // Every list the other checks walk must be there.
+    private static bool Complete(FightRules rules, ContentProblems problems) =>
+        problems.NotNull(rules.LevelExperience, nameof(rules.LevelExperience))
+        && problems.NotNull(rules.ExpForKill, nameof(rules.ExpForKill))
+        && problems.NotNull(rules.PowerLevelDifferenceCoef, nameof(rules.PowerLevelDifferenceCoef))
+        && problems.NotNull(rules.UnitConfig, nameof(rules.UnitConfig))
+        && problems.NotNull(rules.UnitConfig.Attacks, "UnitConfig.Attacks")
+        && problems.NotNull(rules.HeroConfigs, nameof(rules.HeroConfigs))
+        && problems.NotNull(rules.ArenaBoys, nameof(rules.ArenaBoys))
+        && problems.NotNull(rules.ArenaGirls, nameof(rules.ArenaGirls))
+        && problems.NotNull(rules.SandboxEnemyUnits, nameof(rules.SandboxEnemyUnits))
+        && problems.NotNull(rules.UnitPositions, nameof(rules.UnitPositions))
+        && problems.NotNull(rules.ArenaUnlock, nameof(rules.ArenaUnlock))
+        && problems.NotNull(rules.VictoryAnims, nameof(rules.VictoryAnims))
+        && problems.NotNull(rules.BoostLevelConfigs, nameof(rules.BoostLevelConfigs))
+        && problems.NotNull(rules.BoostHelmConfigs, nameof(rules.BoostHelmConfigs))
+        && problems.NotNull(rules.BoostGlovesConfigs, nameof(rules.BoostGlovesConfigs))
+        && problems.NotNull(rules.AdConfig_iOS, nameof(rules.AdConfig_iOS))
+        && problems.NotNull(rules.AdConfig_Android, nameof(rules.AdConfig_Android));
+
+    private static void Levels(FightRules rules, ContentProblems problems)
+    {
         if (!(rules.TimeScale > 0f && rules.TimeScale <= 4f))
-            Problem(nameof(rules.TimeScale), "must be above 0 and at most 4, is " + Number(rules.TimeScale));
-
-        if (!NotNull(rules.LevelExperience, nameof(rules.LevelExperience), Problem)
-            || !NotNull(rules.ExpForKill, nameof(rules.ExpForKill), Problem)
-            || !NotNull(rules.PowerLevelDifferenceCoef, nameof(rules.PowerLevelDifferenceCoef), Problem)
-            || !NotNull(rules.UnitConfig, nameof(rules.UnitConfig), Problem)
-            || !NotNull(rules.UnitConfig.Attacks, "UnitConfig.Attacks", Problem)
-            || !NotNull(rules.HeroConfigs, nameof(rules.HeroConfigs), Problem)
-            || !NotNull(rules.ArenaBoys, nameof(rules.ArenaBoys), Problem)
-            || !NotNull(rules.ArenaGirls, nameof(rules.ArenaGirls), Problem)
-            || !NotNull(rules.SandboxEnemyUnits, nameof(rules.SandboxEnemyUnits), Problem)
-            || !NotNull(rules.UnitPositions, nameof(rules.UnitPositions), Problem)
-            || !NotNull(rules.ArenaUnlock, nameof(rules.ArenaUnlock), Problem)
-            || !NotNull(rules.VictoryAnims, nameof(rules.VictoryAnims), Problem)
-            || !NotNull(rules.BoostLevelConfigs, nameof(rules.BoostLevelConfigs), Problem)
-            || !NotNull(rules.BoostHelmConfigs, nameof(rules.BoostHelmConfigs), Problem)
-            || !NotNull(rules.BoostGlovesConfigs, nameof(rules.BoostGlovesConfigs), Problem)
-            || !NotNull(rules.AdConfig_iOS, nameof(rules.AdConfig_iOS), Problem)
-            || !NotNull(rules.AdConfig_Android, nameof(rules.AdConfig_Android), Problem))
-        {
-            return problems;
-        }
-
-        // Levels and experience.
+            problems.Add(nameof(rules.TimeScale), "must be above 0 and at most 4, is " + ContentProblems.Number(rules.TimeScale));
         int maxLevel = rules.MaxLevel;
-        if (maxLevel < 1)
-            Problem(nameof(rules.LevelExperience), "needs at least one entry (its length is the top level)");
+        problems.Entries(rules.LevelExperience, 1, nameof(rules.LevelExperience), "one entry (its length is the top level)");
         for (int i = 1; i < rules.LevelExperience.Count; i++)
-        {
-            if (rules.LevelExperience[i] <= 0)
-                Problem($"LevelExperience[{i}]", "must be above 0, is " + rules.LevelExperience[i]);
-        }
-        if (rules.ExpForAttack < 0)
-            Problem(nameof(rules.ExpForAttack), "must be 0 or more, is " + rules.ExpForAttack);
-        if (rules.ExpForHit < 0)
-            Problem(nameof(rules.ExpForHit), "must be 0 or more, is " + rules.ExpForHit);
-        AtLeast(rules.ExpForKill.Count, maxLevel, nameof(rules.ExpForKill), Problem);
+            problems.AtLeast(rules.LevelExperience[i], 1, $"LevelExperience[{i}]");
+        problems.AtLeast(rules.ExpForAttack, 0, nameof(rules.ExpForAttack));
+        problems.AtLeast(rules.ExpForHit, 0, nameof(rules.ExpForHit));
+        EveryLevel(rules.ExpForKill.Count, maxLevel, nameof(rules.ExpForKill), problems);
         for (int i = 0; i < rules.ExpForKill.Count; i++)
-        {
-            if (rules.ExpForKill[i] < 0)
-                Problem($"ExpForKill[{i}]", "must be 0 or more, is " + rules.ExpForKill[i]);
-        }
-        AtLeast(rules.PowerLevelDifferenceCoef.Count, maxLevel, nameof(rules.PowerLevelDifferenceCoef), Problem);
+            problems.AtLeast(rules.ExpForKill[i], 0, $"ExpForKill[{i}]");
+        EveryLevel(rules.PowerLevelDifferenceCoef.Count, maxLevel, nameof(rules.PowerLevelDifferenceCoef), problems);
         for (int i = 0; i < rules.PowerLevelDifferenceCoef.Count; i++)
         {
             // 1 - c scales a blow against a stronger fighter; at 1 or more blows would pull.
             float c = rules.PowerLevelDifferenceCoef[i];
             if (!(c >= 0f && c < 1f))
-                Problem($"PowerLevelDifferenceCoef[{i}]", "must be at least 0 and below 1, is " + Number(c));
+                problems.Add($"PowerLevelDifferenceCoef[{i}]", "must be at least 0 and below 1, is " + ContentProblems.Number(c));
         }
+    }
 
-        // Attacks.
+    private static void Attacks(FightRules rules, ContentProblems problems)
+    {
         var unit = rules.UnitConfig;
         if (!(unit.FindTargetRadius > 0f))
-            Problem("UnitConfig.FindTargetRadius", "must be above 0, is " + Number(unit.FindTargetRadius));
+            problems.Add("UnitConfig.FindTargetRadius", "must be above 0, is " + ContentProblems.Number(unit.FindTargetRadius));
         if (!(unit.FindTargetTime > 0f))
-            Problem("UnitConfig.FindTargetTime", "must be above 0, is " + Number(unit.FindTargetTime));
-        if (!(unit.BasePower >= 0f) || !(unit.LevelPowerCoef >= 0f) || !(unit.AttackPowerCoef >= 0f))
-            Problem("UnitConfig", "BasePower, LevelPowerCoef and AttackPowerCoef must be 0 or more");
-        AtLeast(unit.Attacks.Count, maxLevel, "UnitConfig.Attacks", Problem);
-        for (int i = 0; i < unit.Attacks.Count; i++)
+            problems.Add("UnitConfig.FindTargetTime", "must be above 0, is " + ContentProblems.Number(unit.FindTargetTime));
+        problems.Range(unit.BasePower, 0f, 1000f, "UnitConfig.BasePower");
+        problems.Range(unit.LevelPowerCoef, 0f, 200f, "UnitConfig.LevelPowerCoef");
+        problems.Range(unit.AttackPowerCoef, 0f, 200f, "UnitConfig.AttackPowerCoef");
+        EveryLevel(unit.Attacks.Count, rules.MaxLevel, "UnitConfig.Attacks", problems);
+        problems.Each(unit.Attacks, "UnitConfig.Attacks", (attack, field, _) =>
         {
-            string field = $"UnitConfig.Attacks[{i}]";
-            var attack = unit.Attacks[i];
-            if (!NotNull(attack, field, Problem) || !NotNull(attack.Records, field + ".Records", Problem))
-                continue;
+            if (!problems.NotNull(attack.Records, field + ".Records")) return;
             var range = attack.AIAttackDistance;
-            if (!(range.X >= 0f && range.X <= range.Y))
-                Problem(field + ".AIAttackDistance", $"needs 0 <= min <= max, is [{Number(range.X)}, {Number(range.Y)}]");
-            if (attack.Records.Count == 0)
-                Problem(field + ".Records", "needs at least one blow");
-            for (int j = 0; j < attack.Records.Count; j++)
-            {
-                var record = attack.Records[j];
-                if (NotNull(record, $"{field}.Records[{j}]", Problem) && !Enum.IsDefined(record.Attack))
-                    Problem($"{field}.Records[{j}].Attack", "is not an attack: " + (int)record.Attack);
-            }
-        }
+            if (!(range.X >= 0f && range.X <= range.Y && range.Y <= 100f))
+                problems.Add(field + ".AIAttackDistance", $"needs 0 <= min <= max <= 100, is [{ContentProblems.Number(range.X)}, {ContentProblems.Number(range.Y)}]");
+            problems.Entries(attack.Records, 1, field + ".Records", "one blow");
+            problems.Each(attack.Records, field + ".Records", (record, entry, _) => problems.Defined(record.Attack, entry + ".Attack"));
+        });
+    }
 
-        // Heroes.
-        if (rules.HeroConfigs.Count == 0)
-            Problem(nameof(rules.HeroConfigs), "needs at least one hero");
+    private static HashSet<UnitName> Heroes(FightRules rules, ContentProblems problems)
+    {
         var listed = new HashSet<UnitName>();
-        for (int i = 0; i < rules.HeroConfigs.Count; i++)
+        problems.Entries(rules.HeroConfigs, 1, nameof(rules.HeroConfigs), "one hero");
+        problems.Each(rules.HeroConfigs, nameof(rules.HeroConfigs), (hero, field, _) =>
         {
-            string field = $"HeroConfigs[{i}]";
-            var hero = rules.HeroConfigs[i];
-            if (!NotNull(hero, field, Problem))
-                continue;
-            if (!IsHero(hero.Name))
-                Problem(field + ".Name", "is not a hero: " + hero.Name);
-            else if (!listed.Add(hero.Name))
-                Problem(field + ".Name", hero.Name + " is listed twice");
-            if (hero.Money < 0)
-                Problem(field + ".Money", "must be 0 or more, is " + hero.Money);
-            if (!(hero.MovementSpeed > -100f) || !(hero.AttackSpeed > -100f))
-                Problem(field, "MovementSpeed and AttackSpeed must be above -100 (percent)");
-        }
+            if (!IsHero(hero.Name)) problems.Add(field + ".Name", "is not a hero: " + hero.Name);
+            else if (!listed.Add(hero.Name)) problems.Add(field + ".Name", hero.Name + " is listed twice");
+            problems.AtLeast(hero.Money, 0, field + ".Money");
+            problems.AtLeast(hero.AdCount, 0, field + ".AdCount");
+            problems.Range(hero.MovementSpeed, MinSpeedPercent, MaxSpeedPercent, field + ".MovementSpeed", " percent");
+            problems.Range(hero.AttackSpeed, MinSpeedPercent, MaxSpeedPercent, field + ".AttackSpeed", " percent");
+            problems.Range(hero.AttackPower, 0f, 500f, field + ".AttackPower");
+        });
         if (rules.HeroConfigs.Count > 0 && rules.HeroConfigs[0] is { } first && first.Money != 0)
-            Problem("HeroConfigs[0].Money", "the first hero is the one every player starts with and must be free, is " + first.Money);
+            problems.Add("HeroConfigs[0].Money", "the first hero is the one every player starts with and must be free, is " + first.Money);
+        return listed;
+    }
 
-        // Who may be spawned: every hero of the pools and the sandbox needs its hero entry.
-        CheckPool(rules.ArenaBoys, nameof(rules.ArenaBoys), listed, Problem);
-        CheckPool(rules.ArenaGirls, nameof(rules.ArenaGirls), listed, Problem);
-        for (int i = 0; i < rules.SandboxEnemyUnits.Count; i++)
+    // Who may be spawned: every hero of the pools and the sandbox needs its hero entry.
+    private static void Pools(FightRules rules, HashSet<UnitName> listed, ContentProblems problems)
+    {
+        Pool(rules.ArenaBoys, nameof(rules.ArenaBoys), listed, problems);
+        Pool(rules.ArenaGirls, nameof(rules.ArenaGirls), listed, problems);
+        problems.Each(rules.SandboxEnemyUnits, nameof(rules.SandboxEnemyUnits), (enemy, field, _) =>
         {
-            string field = $"SandboxEnemyUnits[{i}]";
-            var enemy = rules.SandboxEnemyUnits[i];
-            if (!NotNull(enemy, field, Problem))
-                continue;
-            if (!listed.Contains(enemy.Name))
-                Problem(field + ".Name", enemy.Name + " has no entry in HeroConfigs");
-            if (enemy.Level < 1 || enemy.Level > maxLevel)
-                Problem(field + ".Level", $"must be 1 to {maxLevel}, is {enemy.Level}");
-        }
+            if (!listed.Contains(enemy.Name)) problems.Add(field + ".Name", enemy.Name + " has no entry in HeroConfigs");
+            problems.Range(enemy.Level, 1, rules.MaxLevel, field + ".Level");
+        });
+    }
 
-        // Money and arenas.
-        if (rules.MoneyForHit < 0)
-            Problem(nameof(rules.MoneyForHit), "must be 0 or more, is " + rules.MoneyForHit);
-        if (rules.MoneyForKO < 0)
-            Problem(nameof(rules.MoneyForKO), "must be 0 or more, is " + rules.MoneyForKO);
-        if (rules.AdWinMultiplier < 1)
-            Problem(nameof(rules.AdWinMultiplier), "must be 1 or more, is " + rules.AdWinMultiplier);
-        if (rules.AdLooseMultiplier < 1)
-            Problem(nameof(rules.AdLooseMultiplier), "must be 1 or more, is " + rules.AdLooseMultiplier);
-        if (rules.MoneyBonus < 0)
-            Problem(nameof(rules.MoneyBonus), "must be 0 or more, is " + rules.MoneyBonus);
+    private static void Pool(List<UnitName> pool, string field, HashSet<UnitName> listed, ContentProblems problems)
+    {
+        // The line-up leaves out the player's own hero, so a pool needs two different heroes.
+        if (pool.Distinct().Count() < 2) problems.Add(field, "needs at least two different heroes");
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (!listed.Contains(pool[i])) problems.Add($"{field}[{i}]", pool[i] + " has no entry in HeroConfigs");
+        }
+    }
+
+    private static void MoneyAndArenas(FightRules rules, ContentProblems problems)
+    {
+        problems.AtLeast(rules.MoneyForHit, 0, nameof(rules.MoneyForHit));
+        problems.AtLeast(rules.MoneyForKO, 0, nameof(rules.MoneyForKO));
+        problems.AtLeast(rules.AdWinMultiplier, 1, nameof(rules.AdWinMultiplier));
+        problems.AtLeast(rules.AdLooseMultiplier, 1, nameof(rules.AdLooseMultiplier));
+        problems.AtLeast(rules.MoneyBonus, 0, nameof(rules.MoneyBonus));
         if (rules.ArenaUnlock.Count != FightGameOptions.ArenaCount)
-            Problem(nameof(rules.ArenaUnlock), $"needs {FightGameOptions.ArenaCount} entries (one per arena), has {rules.ArenaUnlock.Count}");
+            problems.Add(nameof(rules.ArenaUnlock), $"needs {FightGameOptions.ArenaCount} entries (one per arena), has {rules.ArenaUnlock.Count}");
         else if (rules.ArenaUnlock[0] != 0)
-            Problem("ArenaUnlock[0]", "must be 0: the first arena is always open, is " + rules.ArenaUnlock[0]);
+            problems.Add("ArenaUnlock[0]", "must be 0: the first arena is always open, is " + rules.ArenaUnlock[0]);
         for (int i = 1; i < rules.ArenaUnlock.Count; i++)
         {
             if (rules.ArenaUnlock[i] < rules.ArenaUnlock[i - 1])
-                Problem($"ArenaUnlock[{i}]", $"must not need fewer wins than the arena before it ({rules.ArenaUnlock[i]} < {rules.ArenaUnlock[i - 1]})");
+                problems.Add($"ArenaUnlock[{i}]", $"must not need fewer wins than the arena before it ({rules.ArenaUnlock[i]} < {rules.ArenaUnlock[i - 1]})");
         }
-        if (rules.VictoryAnims.Count == 0)
-            Problem(nameof(rules.VictoryAnims), "needs at least one animation");
+        problems.Entries(rules.VictoryAnims, 1, nameof(rules.VictoryAnims), "one animation");
         for (int i = 0; i < rules.VictoryAnims.Count; i++)
-        {
-            if (!Enum.IsDefined(rules.VictoryAnims[i]))
-                Problem($"VictoryAnims[{i}]", "is not an extra animation: " + (int)rules.VictoryAnims[i]);
-        }
+            problems.Defined(rules.VictoryAnims[i], $"VictoryAnims[{i}]");
+    }
 
-        // Boosts. The boost video grants grade GetMaxAdLevel() of every kind, counted on the gloves.
-        CheckBoosts(rules.BoostLevelConfigs, nameof(rules.BoostLevelConfigs), b => b.Money, Problem);
-        CheckBoosts(rules.BoostHelmConfigs, nameof(rules.BoostHelmConfigs), b => b.Money, Problem);
-        CheckBoosts(rules.BoostGlovesConfigs, nameof(rules.BoostGlovesConfigs), b => b.Money, Problem);
-        for (int i = 0; i < rules.BoostLevelConfigs.Count; i++)
-        {
-            var level = rules.BoostLevelConfigs[i]?.Level ?? 1;
-            if (level < 1 || level > maxLevel)
-                Problem($"BoostLevelConfigs[{i}].Level", $"must be 1 to {maxLevel}, is {level}");
-        }
-        for (int i = 0; i < rules.BoostGlovesConfigs.Count; i++)
-        {
-            var power = rules.BoostGlovesConfigs[i]?.Power ?? 0f;
-            if (!(power >= 0f))
-                Problem($"BoostGlovesConfigs[{i}].Power", "must be 0 or more, is " + Number(power));
-        }
+    // The boost video grants grade GetMaxAdLevel() of every kind, counted on the gloves.
+    private static void Boosts(FightRules rules, ContentProblems problems)
+    {
+        Prices(rules.BoostLevelConfigs, nameof(rules.BoostLevelConfigs), b => b.Money, problems);
+        Prices(rules.BoostHelmConfigs, nameof(rules.BoostHelmConfigs), b => b.Money, problems);
+        Prices(rules.BoostGlovesConfigs, nameof(rules.BoostGlovesConfigs), b => b.Money, problems);
+        problems.Each(rules.BoostLevelConfigs, nameof(rules.BoostLevelConfigs), (b, field, _) => problems.Range(b.Level, 1, rules.MaxLevel, field + ".Level"));
+        problems.Each(rules.BoostGlovesConfigs, nameof(rules.BoostGlovesConfigs), (b, field, _) => problems.Range(b.Power, 0f, 1000f, field + ".Power"));
         int grades = rules.BoostGlovesConfigs.Count;
         if (rules.BoostLevelConfigs.Count < grades)
-            Problem(nameof(rules.BoostLevelConfigs), $"needs at least as many entries as BoostGlovesConfigs ({grades}), has {rules.BoostLevelConfigs.Count}");
+            problems.Add(nameof(rules.BoostLevelConfigs), $"needs at least as many entries as BoostGlovesConfigs ({grades}), has {rules.BoostLevelConfigs.Count}");
         if (rules.BoostHelmConfigs.Count < grades)
-            Problem(nameof(rules.BoostHelmConfigs), $"needs at least as many entries as BoostGlovesConfigs ({grades}), has {rules.BoostHelmConfigs.Count}");
+            problems.Add(nameof(rules.BoostHelmConfigs), $"needs at least as many entries as BoostGlovesConfigs ({grades}), has {rules.BoostHelmConfigs.Count}");
+    }
 
-        problems.AddRange(AdConfigValidator.Validate(rules.AdConfig_Android, nameof(rules.AdConfig_Android)));
-        problems.AddRange(AdConfigValidator.Validate(rules.AdConfig_iOS, nameof(rules.AdConfig_iOS)));
-        return problems;
+    private static void Prices<T>(List<T> boosts, string field, Func<T, int> money, ContentProblems problems)
+    {
+        problems.Entries(boosts, 1, field, "one entry");
+        problems.Each(boosts, field, (b, entry, _) => problems.AtLeast(money(b), 0, entry + ".Money"));
+    }
+
+    // Each part may be in range and their sum still throw a fighter out of the world.
+    private static void BlowPower(FightRules rules, ContentProblems problems)
+    {
+        var unit = rules.UnitConfig;
+        int longestCombo = 0;
+        foreach (var attack in unit.Attacks)
+            longestCombo = Math.Max(longestCombo, attack?.Records?.Count ?? 0);
+        float hero = 0f, gloves = 0f;
+        foreach (var h in rules.HeroConfigs) hero = MathF.Max(hero, h?.AttackPower ?? 0f);
+        foreach (var g in rules.BoostGlovesConfigs) gloves = MathF.Max(gloves, g?.Power ?? 0f);
+        float strongest = unit.GetPower(Math.Max(0, rules.MaxLevel - 1), Math.Max(0, longestCombo - 1))
+            + FightUnitController.AttackPowerMultiplier * hero + gloves;
+        if (!(strongest <= MaxBlowPower))
+            problems.Add("UnitConfig", $"the strongest blow (top level, last blow of the longest combo, strongest hero, best gloves) comes to {ContentProblems.Number(strongest)}; at most {ContentProblems.Number(MaxBlowPower)}");
     }
 
     private static bool IsHero(UnitName name) => name >= 0 && name < UnitName.Count;
 
-    private static bool NotNull(object? value, string field, Action<string, string> problem)
-    {
-        if (value != null)
-            return true;
-        problem(field, "is missing (null)");
-        return false;
-    }
-
-    private static void AtLeast(int count, int maxLevel, string field, Action<string, string> problem)
+    private static void EveryLevel(int count, int maxLevel, string field, ContentProblems problems)
     {
         if (count < maxLevel)
-            problem(field, $"needs an entry for every level ({maxLevel}, the length of LevelExperience), has {count}");
+            problems.Add(field, $"needs an entry for every level ({maxLevel}, the length of LevelExperience), has {count}");
     }
-
-    private static void CheckPool(List<UnitName> pool, string field, HashSet<UnitName> listed, Action<string, string> problem)
-    {
-        // The line-up leaves out the player's own hero, so a pool needs two different heroes.
-        if (pool.Distinct().Count() < 2)
-            problem(field, "needs at least two different heroes");
-        for (int i = 0; i < pool.Count; i++)
-        {
-            if (!listed.Contains(pool[i]))
-                problem($"{field}[{i}]", pool[i] + " has no entry in HeroConfigs");
-        }
-    }
-
-    private static void CheckBoosts<T>(List<T> boosts, string field, Func<T, int> money, Action<string, string> problem)
-        where T : class
-    {
-        if (boosts.Count == 0)
-            problem(field, "needs at least one entry");
-        for (int i = 0; i < boosts.Count; i++)
-        {
-            if (NotNull(boosts[i], $"{field}[{i}]", problem) && money(boosts[i]) < 0)
-                problem($"{field}[{i}].Money", "must be 0 or more, is " + money(boosts[i]));
-        }
-    }
-
-    private static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 }

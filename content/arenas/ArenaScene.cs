@@ -47,6 +47,7 @@ public static class ArenaScene
         BuildGround(arena);
         BuildZone("Death Zone", arena, arena.DeathZone).AddComponent<DeathTrigger>();
         BuildZone("Remove Zone", arena, arena.RemoveZone).AddComponent<RemoveTrigger>();
+        BuildReach(arena);
 
         var spawners = new UnitSpawner[arena.Spawners.Count];
         var spawnerRoot = new GameObject("Spawners");
@@ -56,9 +57,9 @@ public static class ArenaScene
             var go = new GameObject("Spawner " + i, spawnerRoot.Transform);
             go.Transform.SetPositionAndRotation(new Vector3(data.Position.X, 0f, data.Position.Y), Rotations.Euler(0f, data.Yaw));
             var spawner = go.AddComponent<UnitSpawner>();
-            spawner.Info = Enum.Parse<UnitSpawnerType>(data.Info);
-            spawner.Team = Enum.Parse<TeamType>(data.Team);
-            spawner.Gender = Enum.Parse<UnitGenderType>(data.Gender);
+            spawner.Info = data.Info;
+            spawner.Team = data.Team;
+            spawner.Gender = data.Gender;
             spawners[i] = spawner;
         }
 
@@ -147,6 +148,19 @@ public static class ArenaScene
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(2f * (halfX + zone.Margin), zone.Depth, 2f * (halfZ + zone.Margin));
         return go;
+    }
+
+    /// <summary>How far above the platform a fighter may fly before it counts as thrown out of the world.</summary>
+    public const float ReachHeight = 100f;
+
+    // The box the remove zone spans sideways, from its floor to far overhead: whoever leaves it is out.
+    private static void BuildReach(ArenaData arena)
+    {
+        var (halfX, halfZ) = HalfExtent(arena);
+        var zone = arena.RemoveZone;
+        var reach = new GameObject("Arena Reach").AddComponent<ArenaReach>();
+        reach.Min = new Vector3(-(halfX + zone.Margin), zone.Top - zone.Depth, -(halfZ + zone.Margin));
+        reach.Max = new Vector3(halfX + zone.Margin, ReachHeight, halfZ + zone.Margin);
     }
 
     private static Rotator BuildHazard(ArenaData arena, ArenaHazardData data, int index)

@@ -5,13 +5,13 @@ namespace Zubra.Content.Arenas;
 /// <summary>
 /// A start position on the platform: x and z (the fighter stands on the top, at height 0), the
 /// heading in degrees, and what the line-up puts there: the spawner type, the team and the gender
-/// pool, by their names.
+/// pool, written by name in the data (numbers still read).
 /// </summary>
 public sealed class ArenaSpawnerData
 {
     public Vector2 Position;
     public float Yaw;
-    public string Info = "Random";
-    public string Team = "None";
-    public string Gender = "All";
+    public UnitSpawnerType Info = UnitSpawnerType.Random;
+    public TeamType Team = TeamType.None;
+    public UnitGenderType Gender = UnitGenderType.All;
 }

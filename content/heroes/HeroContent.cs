@@ -15,13 +15,20 @@ internal static class HeroContent
     public static GameObject[] Build(IReadOnlyList<HeroOutfit> outfits)
     {
         var problems = new List<string>();
+        var templates = Build(outfits, problems);
+        foreach (var p in problems) Log.Error(p);
+        return templates;
+    }
+
+    /// <summary>Builds the templates and adds a line per broken promise to <paramref name="problems"/>, logging nothing.</summary>
+    public static GameObject[] Build(IReadOnlyList<HeroOutfit> outfits, List<string> problems)
+    {
         var male = FighterTemplate.Create(HumanoidRig.Male, FighterAnimatorController.Shared, name: HeroTemplates.MaleTemplate);
         HeroTemplates.Dress(male, HeroTemplates.MaleTemplate, HeadRadius(HumanoidRig.Male), outfits, problems);
         var female = FighterTemplate.Create(HumanoidRig.Female, FighterAnimatorController.Shared, name: HeroTemplates.FemaleTemplate);
         HeroTemplates.Dress(female, HeroTemplates.FemaleTemplate, HeadRadius(HumanoidRig.Female), outfits, problems);
         GameObject[] templates = [male, female];
         problems.AddRange(HeroContentCheck.Check(templates));
-        foreach (var p in problems) Log.Error(p);
         return templates;
     }
 

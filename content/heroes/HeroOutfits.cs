@@ -11,97 +11,82 @@ internal static class HeroOutfits
 {
     public const string FileName = "outfits.json";
 
-    private const string BuiltInResource = "Zubra.Content.data.outfits.json";
+    public static readonly AuthoredData<IReadOnlyList<HeroOutfit>> Data = new(
+        "Outfits", FileName, typeof(HeroOutfits).Assembly, "Zubra.Content.data." + FileName,
+        Read,
+        // Only a broken build gets here: undressed heroes (the template check names each) beat no game.
+        () => Array.Empty<HeroOutfit>());
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", FileName);
+    public static string DefaultPath => Data.DefaultPath;
 
-    public static IReadOnlyList<HeroOutfit> Load(string? path = null)
-    {
-        path ??= DefaultPath;
-        string text;
-        try
-        {
-            text = ContentFiles.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Outfits file {path} {(e is FileNotFoundException or DirectoryNotFoundException ? "is missing" : "cannot be read (" + e.Message + ")")}; using the outfits built into the game");
-            return LoadBuiltIn();
-        }
-        var outfits = Parse(text, path, out var problems);
-        if (problems.Count == 0) return outfits;
-        foreach (var p in problems) Log.Error(p);
-        Log.Error($"Outfits file {path} has {problems.Count} problem(s); using the outfits built into the game");
-        return LoadBuiltIn();
-    }
+    public static IReadOnlyList<HeroOutfit> Load(string? path = null) => Data.Load(path ?? DefaultPath);
 
-    private static IReadOnlyList<HeroOutfit> LoadBuiltIn()
-    {
-        using var stream = typeof(HeroOutfits).Assembly.GetManifestResourceStream(BuiltInResource)
-            ?? throw new InvalidOperationException($"{BuiltInResource} is not built into the game");
-        using var reader = new StreamReader(stream);
-        var outfits = Parse(reader.ReadToEnd(), "built-in " + FileName, out var problems);
-        if (problems.Count > 0) throw new InvalidOperationException(string.Join("\n", problems));
-        return outfits;
-    }
-
-    /// <summary>Parses the text; every problem becomes a line "file: field: what is wrong".</summary>
+    /// <summary>
+    /// Parses the text; every problem becomes a line "file: field: what is wrong". The outfits
+    /// that did read come back too, so a tool can show what a half-finished file already does.
+    /// </summary>
     public static IReadOnlyList<HeroOutfit> Parse(string text, string file, out List<string> problems)
     {
-        problems = new List<string>();
+        var found = new List<string>();
+        var outfits = Read(text, found);
+        problems = found.ConvertAll(p => file + ": " + p);
+        return outfits;
+    }
+
+    private static IReadOnlyList<HeroOutfit> Read(string text, List<string> problems)
+    {
         var outfits = new List<HeroOutfit>();
-        JsonDocument document;
-        try
+        if (ContentJson.FindProblem(text) is { } problem)
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            problems.Add($"{file}: not valid JSON ({e.Message})");
+            problems.Add(problem);
             return outfits;
         }
-        using (document)
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            problems.Add("the top level must be an object of body templates");
+            return outfits;
+        }
+        foreach (var template in document.RootElement.EnumerateObject())
+        {
+            if (template.Value.ValueKind != JsonValueKind.Object)
             {
-                problems.Add($"{file}: the top level must be an object of body templates");
-                return outfits;
+                problems.Add($"{template.Name}: must be an object of heroes");
+                continue;
             }
-            foreach (var template in document.RootElement.EnumerateObject())
+            foreach (var hero in template.Value.EnumerateObject())
             {
-                if (template.Value.ValueKind != JsonValueKind.Object)
-                {
-                    problems.Add($"{file}: {template.Name}: must be an object of heroes");
-                    continue;
-                }
-                foreach (var hero in template.Value.EnumerateObject())
-                {
-                    string field = $"{template.Name}.{hero.Name}";
-                    if (!Enum.TryParse<UnitName>(hero.Name, out var name) || name == UnitName.Count || !Enum.IsDefined(name) || int.TryParse(hero.Name, out _))
-                    {
-                        problems.Add($"{file}: {field}: no hero of that name");
-                        continue;
-                    }
-                    if (hero.Value.ValueKind != JsonValueKind.Object)
-                    {
-                        problems.Add($"{file}: {field}: must be an object with Skin and Wear");
-                        continue;
-                    }
-                    var skin = ReadColor(hero.Value, "Skin", null, $"{file}: {field}.Skin", problems);
-                    var wear = new List<(string, Color)>();
-                    if (!hero.Value.TryGetProperty("Wear", out var wearElement) || wearElement.ValueKind != JsonValueKind.Object)
-                        problems.Add($"{file}: {field}.Wear: missing, or not an object of piece groups and colours");
-                    else
-                        foreach (var group in wearElement.EnumerateObject())
-                        {
-                            var c = ReadColor(wearElement, group.Name, skin, $"{file}: {field}.Wear.{group.Name}", problems);
-                            if (c != null) wear.Add((group.Name, c.Value));
-                        }
-                    if (skin != null) outfits.Add(new HeroOutfit(template.Name, name, skin.Value, wear));
-                }
+                var outfit = Outfit(template.Name, hero, problems);
+                if (outfit != null) outfits.Add(outfit);
             }
         }
         return outfits;
+    }
+
+    private static HeroOutfit? Outfit(string templateName, JsonProperty hero, List<string> problems)
+    {
+        string field = $"{templateName}.{hero.Name}";
+        if (!Enum.TryParse<UnitName>(hero.Name, out var name) || name == UnitName.Count || !Enum.IsDefined(name) || int.TryParse(hero.Name, out _))
+        {
+            problems.Add($"{field}: no hero of that name");
+            return null;
+        }
+        if (hero.Value.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"{field}: must be an object with Skin and Wear");
+            return null;
+        }
+        var skin = ReadColor(hero.Value, "Skin", null, $"{field}.Skin", problems);
+        var wear = new List<(string, Color)>();
+        if (!hero.Value.TryGetProperty("Wear", out var wearElement) || wearElement.ValueKind != JsonValueKind.Object)
+            problems.Add($"{field}.Wear: missing, or not an object of piece groups and colours");
+        else
+            foreach (var group in wearElement.EnumerateObject())
+            {
+                var c = ReadColor(wearElement, group.Name, skin, $"{field}.Wear.{group.Name}", problems);
+                if (c != null) wear.Add((group.Name, c.Value));
+            }
+        return skin != null ? new HeroOutfit(templateName, name, skin.Value, wear) : null;
     }
 
     private static Color? ReadColor(JsonElement owner, string property, Color? skin, string field, List<string> problems)

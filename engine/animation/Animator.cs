@@ -10,6 +10,9 @@ namespace Zubra.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    /// <summary>The most passes of a looping clip whose events one frame sends.</summary>
+    public const int MaxEventPasses = 1000;
+
     private AnimatorController? _Controller;
     private bool _Bound;
     private float[] _Floats = [];
@@ -418,6 +421,8 @@ public sealed class Animator : Behaviour
         float length = PoseSampler.Length(state.Motion, this);
         playback.PreviousTime = playback.Time;
         playback.Time += dt * speed / length;
+        // Far enough past any clip, the clock stops rather than run into infinity and NaN.
+        if (!float.IsFinite(playback.Time)) playback.Time = playback.PreviousTime;
         bool fresh = playback.Fresh;
         playback.Fresh = false;
         var clip = PoseSampler.EventClip(state.Motion, this);
@@ -440,17 +445,19 @@ public sealed class Animator : Behaviour
             }
             return;
         }
-        float start = from * length, end = to * length;
-        int firstPass = (int)MathF.Floor(start / length);
-        int lastPass = (int)MathF.Floor(end / length);
+        // Passes are counted in doubles: at a huge clip speed the normalised time runs past what an
+        // int holds, and a saturated int loop bound would never be passed.
+        double start = (double)from * length, end = (double)to * length;
+        if (!double.IsFinite(start) || !double.IsFinite(end)) return;
+        double firstPass = Math.Floor(from), lastPass = Math.Floor(to);
         // A frame that spans many passes of a short loop still sends every pass, within reason.
-        if (lastPass - firstPass > 1000) firstPass = lastPass - 1000;
-        for (int pass = firstPass; pass <= lastPass; pass++)
+        if (lastPass - firstPass > MaxEventPasses) firstPass = lastPass - MaxEventPasses;
+        for (int k = 0; k <= (int)(lastPass - firstPass); k++)
         {
-            float offset = pass * length;
+            double offset = (firstPass + k) * length;
             for (int i = 0; i < events.Count; i++)
             {
-                float t = offset + events[i].Time;
+                double t = offset + events[i].Time;
                 if ((t > start || (includeStart && t >= start)) && t <= end) Send(events[i]);
             }
         }

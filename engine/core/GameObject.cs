@@ -260,6 +260,13 @@ public sealed class GameObject
     /// <summary>All enabled live components of a type, in creation order (allocates; not for per-frame use).</summary>
     public static T[] FindObjectsOfType<T>() where T : class => World.Current?.FindObjectsOfType<T>() ?? [];
 
+    /// <summary>The same into a list the caller keeps, so a check that runs every few steps allocates nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        World.Current?.FindObjectsOfType(results);
+    }
+
     public static T? FindObjectOfType<T>() where T : class
     {
         var all = FindObjectsOfType<T>();

@@ -351,6 +351,14 @@ internal sealed class World
     public T[] FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list);
+        return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the active components of type T; allocates nothing once the list has grown.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
         for (int i = 0; i < _Objects.Count; i++)
         {
             var o = _Objects[i];
@@ -360,9 +368,8 @@ internal sealed class World
             {
                 if (components[j] is not T t || components[j].IsDestroyed) continue;
                 if (components[j] is Behaviour { Enabled: false }) continue;
-                list.Add(t);
+                results.Add(t);
             }
         }
-        return list.ToArray();
     }
 }

@@ -55,6 +55,33 @@ public class ArenaDeathZoneTests
             "still on the scene: " + string.Join(", ", fighters.Where(f => f.Unit.GameObject.Root.ActiveSelf).Select(f => f.Unit.GameObject.Root.Name)));
         Assert.All(fighters, f => Assert.Equal(1, f.Brain.Count("OnKilled")));
     }
+
+    [Theory]
+    [InlineData(0, 1f, 0.05f)]  // sideways, far past the zones' margin before it drops a metre
+    [InlineData(5, 1f, 0.05f)]
+    [InlineData(2, 0f, 1f)]     // straight up, out of the world overhead
+    public void AFighterThrownPastTheZonesIsStillOutAndTakenOff(int index, float sideways, float up)
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        FightLayers.Apply(PhysicsWorld.Current);
+        ArenaScene.Build(ArenaLoader.LoadArena(index), ArenaLoader.LoadCamera());
+        var root = GameObject.Instantiate(FighterTemplates.Get(0), new Vector3(0f, 0f, 1f), Quaternion.Identity);
+        root.Name = "Thrown";
+        var unit = root.GetComponent<UnitRedirector>()!.Unit!;
+        var brain = root.AddComponent<RecordingBrain>();
+        brain.Unit = unit;
+        unit.Extention = brain;
+        unit.Initialize();
+        host.Step(20);
+
+        var part = FighterWorld.Part(unit, UnitColliderType.Stomach);
+        unit.HitAttack(null, part, part.Position, new Vector3(sideways, up, 0f) * 40000f, false);
+
+        Assert.True(host.StepUntil(() => !root.ActiveSelf, 60 * 20), $"still in the match at {unit.Mixer.RootPosition}");
+        Assert.Equal(1, brain.Count("OnKilled"));
+        Assert.Contains(data.Lines, l => l.Text.StartsWith("Thrown left the arena's reach", StringComparison.Ordinal));
+    }
 }
 
 public class ArenaFrameAllocationTests

@@ -41,9 +41,9 @@ public class ArenaLoaderTests
         Assert.Contains(arenas, a => a.Hazards.Any(h => h.Kind == ArenaHazardKind.Hammer));
 
         // Free-for-all arenas of Random spawners, team arenas of One and Two, and a neutral somewhere.
-        Assert.Contains(arenas, a => a.Spawners.All(s => s.Info is "Random" or "NeutralConvertable" && s.Team == "None"));
-        Assert.True(arenas.Count(a => a.Spawners.Any(s => s.Team == "One") && a.Spawners.Any(s => s.Team == "Two")) >= 2);
-        Assert.Contains(arenas, a => a.Spawners.Any(s => s.Info == "NeutralConvertable"));
+        Assert.Contains(arenas, a => a.Spawners.All(s => s.Info is UnitSpawnerType.Random or UnitSpawnerType.NeutralConvertable && s.Team == TeamType.None));
+        Assert.True(arenas.Count(a => a.Spawners.Any(s => s.Team == TeamType.One) && a.Spawners.Any(s => s.Team == TeamType.Two)) >= 2);
+        Assert.Contains(arenas, a => a.Spawners.Any(s => s.Info == UnitSpawnerType.NeutralConvertable));
     }
 
     [Fact]
@@ -89,8 +89,9 @@ public class ArenaLoaderTests
         { "Spawners[3].Position", "[40, 0]", "Spawners[3].Position" },
         { "Spawners[5].Position", "[0, 0]", "Spawners[5].Position: is in the sweep of Hazards[0]" },
         { "Spawners[0].Info", "\"Player\"", "mixes a Player spawner" },
-        { "Spawners[1].Info", "\"Randm\"", "Spawners[1].Info: \"Randm\" is not one of Random, Player" },
-        { "Spawners[2].Gender", "\"1\"", "Spawners[2].Gender" },
+        { "Spawners[1].Info", "\"Randm\"", "Spawners[1].Info: The JSON value could not be converted" },
+        { "Spawners[1].Info", "9", "Spawners[1].Info: is not one of Random, Player" },
+        { "Spawners[2].Gender", "\"Both\"", "Spawners[2].Gender" },
         { "Spawners[4].Team", "\"Three\"", "Spawners[4].Team" },
         { "DefaultPosition", "[0, 5, 0]", "DefaultPosition" },
         { "DeathZone.Top", "-0.2", "DeathZone.Top" },
@@ -136,7 +137,7 @@ public class ArenaLoaderTests
     }
 
     [Fact]
-    public void ADamagedFileIsReportedLinePerProblemAndTheBuiltInArenaServes()
+    public void ADamagedFileIsReportedInOneLineAndTheBuiltInArenaServes()
     {
         using var data = new TempDataFolder();
         var path = data.File("arena2.json");
@@ -150,9 +151,11 @@ public class ArenaLoaderTests
 
         Assert.Equal("Desert Mesa", arena.Name);
         Assert.Equal(14f, arena.Height);
-        Assert.Contains(data.Lines, l => l.Text.StartsWith(path + ": Height", StringComparison.Ordinal));
-        Assert.Contains(data.Lines, l => l.Text.StartsWith(path + ": Sky.Top", StringComparison.Ordinal));
-        Assert.Contains(data.Lines, l => l.Text.Contains("2 problem(s)"));
+        var line = Assert.Single(data.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith($"Arena file {path}: Height: must be from 2 to 200 m, is -3 (and 1 more problem)", line.Text);
+        Assert.Contains("built into the game", line.Text);
+        Assert.Equal(2, ArenaLoader.Arenas[2].TryLoad(path, out _, out var problems) ? 0 : problems.Count);
     }
 
     [Theory]

@@ -152,7 +152,7 @@ public class FightRulesLoaderTests
     }
 
     [Fact]
-    public void ABrokenFileIsReportedLinePerProblemAndTheBuiltInRulesServe()
+    public void ABrokenFileIsReportedInOneLineAndTheBuiltInRulesServe()
     {
         using var data = new TempDataFolder();
         string path = data.File("rules.json");
@@ -162,11 +162,11 @@ public class FightRulesLoaderTests
         var rules = FightRulesLoader.Load(path);
 
         Assert.Equal(10, rules.MoneyForHit);
-        Assert.Equal(3, data.Lines.Count);
-        Assert.All(data.Lines, l => Assert.Contains(path, l.Text));
-        Assert.Contains(data.Lines, l => l.Text.Contains("MoneyForHit: must be 0 or more"));
-        Assert.Contains(data.Lines, l => l.Text.Contains("TimeScale: must be above 0"));
-        Assert.Contains("2 problem(s)", data.Lines[2].Text);
+        var line = Assert.Single(data.Lines);
+        Assert.StartsWith($"Rules file {path}: TimeScale: must be above 0", line.Text);
+        Assert.Contains("(and 1 more problem)", line.Text);
+        Assert.False(FightRulesLoader.Data.TryLoad(path, out _, out var problems));
+        Assert.Contains(path + ": MoneyForHit: must be 0 or more, is -10", problems);
     }
 
     [Fact]

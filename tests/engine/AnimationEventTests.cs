@@ -37,6 +37,26 @@ public class AnimationEventTests
         Assert.Equal(5, journal.Calls.Count);
     }
 
+    [Theory]
+    [InlineData(1e6f)]
+    [InlineData(1e12f)]
+    [InlineData(3e38f)]
+    public async Task A_clip_at_any_speed_ends_its_frame_and_sends_a_bounded_number_of_events(float speed)
+    {
+        // Run on a thread of its own: a frame that never ends must fail the test, not hang the run.
+        var run = Task.Run(() =>
+        {
+            using var host = new GameHost(new HostOptions { Headless = true, RethrowErrors = true });
+            var (_, animator, journal) = Body();
+            animator.Play("Wave", 0, 0f);
+            animator.Speed = speed;
+            for (int i = 0; i < 3; i++) host.Frame(0.1f);
+            return journal.Calls.Count;
+        });
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))) == run, "a frame of the animator never ended");
+        Assert.InRange(await run, 1, 3 * (Animator.MaxEventPasses + 1));
+    }
+
     [Fact]
     public void Footsteps_come_from_the_heaviest_clip_of_the_walk()
     {

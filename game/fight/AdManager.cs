@@ -25,7 +25,7 @@ public class AdManager : Behaviour
     private bool _Initialized;
     private Action<bool>? _RewardedCallback;
 
-    /// <summary>Set at creation; never cleared.</summary>
+    /// <summary>Set at creation; cleared only when its host ends, so nobody calls into a dead one.</summary>
     public static AdManager? Instance { get; private set; }
 
     /// <summary>Ad unit of the rewarded video: 16 lowercase hexadecimal digits, from the settings.</summary>
@@ -86,6 +86,8 @@ public class AdManager : Behaviour
 
     protected override void OnDestroy()
     {
+        if (Instance == this)
+            Instance = null;
         if (_Sdk == null || !_Initialized)
             return;
         _Sdk.SdkInitializedEvent -= SdkInitializedHander;

@@ -117,7 +117,7 @@ public class FightRulesLoaderTests
         { "AdConfig_Android.AdAfterEachLoose = -1", "AdConfig_Android.AdAfterEachLoose" },
         // Values that used to pass: a root motion that outruns the death zone, a blow that turns positions into NaN.
         { "HeroConfigs[4].MovementSpeed = 1e6", "HeroConfigs[4].MovementSpeed: must be from -50 to 100 percent, is 1000000" },
-        { "UnitConfig.BasePower = 3e38", "UnitConfig.BasePower: must be from 0 to 1000, is 3E+38" },
+        { "UnitConfig.BasePower = 3e38", "UnitConfig.BasePower: must be from 0 to 1500, is 3E+38" },
         { "UnitConfig power each at its top", "UnitConfig: the strongest blow" },
     };
 
@@ -149,7 +149,7 @@ public class FightRulesLoaderTests
             case "AdConfig_Android.AdAfterEachLoose = -1": rules.AdConfig_Android.AdAfterEachLoose = -1; break;
             case "HeroConfigs[4].MovementSpeed = 1e6": rules.HeroConfigs[4].MovementSpeed = 1e6f; break;
             case "UnitConfig.BasePower = 3e38": rules.UnitConfig.BasePower = 3e38f; break;
-            case "UnitConfig power each at its top": (rules.UnitConfig.BasePower, rules.UnitConfig.LevelPowerCoef, rules.UnitConfig.AttackPowerCoef) = (1000f, 200f, 200f); break;
+            case "UnitConfig power each at its top": (rules.UnitConfig.BasePower, rules.UnitConfig.LevelPowerCoef, rules.UnitConfig.AttackPowerCoef) = (600f, 100f, 100f); break;
             default: throw new ArgumentException(breakage);
         }
 

@@ -56,7 +56,7 @@ public class FightPlayerController : FightUnitController
         base.Start();
         _Joystick = Host?.FindService<IFightHud>()?.Joystick;
         if (_Joystick != null) _Joystick.InputChangedEvent += InputChangedHandler;
-        _Camera = Host?.FindService<IFightDirector>()?.WorldCamera;
+        _Camera = FightGameAPI.Instance?.WorldCamera?.Transform;
     }
 
     protected override void OnDestroy()

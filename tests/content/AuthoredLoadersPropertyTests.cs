@@ -12,7 +12,7 @@ namespace Zubra.Tests.Content;
 /// </summary>
 public class AuthoredLoadersPropertyTests
 {
-    public static TheoryData<string> Loaders => new() { "rules", "arena0", "arena4", "arena8", "camera", "outfits", "names" };
+    public static TheoryData<string> Loaders => new() { "rules", "arena0", "arena4", "arena8", "camera", "outfits", "names", "theme", "default settings" };
 
     [Theory]
     [MemberData(nameof(Loaders))]
@@ -27,6 +27,8 @@ public class AuthoredLoadersPropertyTests
             case "camera": Check(ArenaLoader.Camera, c => JsonSerializer.Serialize(c, ArenaJsonContext.Default.FightCameraData)); break;
             case "outfits": Check(HeroOutfits.Data, o => string.Join(";", o.Select(x => $"{x.Template}.{x.Hero} {x.Skin} {x.Wear.Count}"))); break;
             case "names": Check(BotNameLists.NamesData, text => text); break;
+            case "theme": Check(UIThemeLoader.Data, t => JsonSerializer.Serialize(t, UIThemeJsonContext.Default.UITheme)); break;
+            case "default settings": Check(ServiceSetup.DefaultSettings, d => string.Join(";", d.Select(p => p.Key + "=" + p.Value))); break;
             default: throw new ArgumentException(loader);
         }
     }

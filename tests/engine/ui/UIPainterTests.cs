@@ -106,4 +106,29 @@ public class UIPainterTests
         Assert.Same(inside, ui.Events.Raycaster.Raycast(ui.Centre(inside)));
         Assert.Null(ui.Events.Raycaster.Raycast(ui.Centre(outside)));
     }
+
+    [Fact]
+    public void AWorldSpacePanelIsLaidOutInItsOwnUnitsAndTakesNoTouches()
+    {
+        using var ui = new UIFixture();
+        var panel = new GameObject("Name Tag");
+        panel.Transform.Position = new Vector3(1f, 2f, 3f);
+        panel.AddComponent<RectTransform>().SizeDelta = new Vector2(200f, 50f);
+        var canvas = panel.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var back = panel.AddComponent<Image>();
+        var badge = RectTransform.Create("Badge", panel.Transform).Place(new Vector2(1f, 1f), new Vector2(20f, 20f), Vector2.Zero).GameObject.AddComponent<Image>();
+
+        var painter = new UIPainter();
+        painter.Build(ui.Events, null);
+        var batch = Assert.Single(painter.Batches, b => b.Canvas == canvas);
+        // Centred on the object, y down in the drawing list: x -100..100, y -25..25.
+        Assert.Equal(new Rect(-100f, -25f, 200f, 50f), painter.Commands[batch.Start].Dest);
+        Assert.Equal(new Rect(80f, -25f, 20f, 20f), painter.Commands[batch.Start + 1].Dest);
+        Assert.Equal(new Rect(80f, 5f, 20f, 20f), badge.RectTransform.Rect);
+        // Whatever the window point, no touch lands on a panel in the world.
+        Assert.Null(ui.Events.Raycaster.Raycast(new Vector2(640f, 360f)));
+        Assert.Null(ui.Events.Raycaster.Raycast(new Vector2(100f, 25f)));
+        Assert.Same(back, canvas.RectTransform.Graphic);
+    }
 }

@@ -50,6 +50,8 @@ public static class ServiceSetup
             network.Attach(host);
             host.SetService<IAdNetwork>(network);
             host.SetService(network);
+            AdPictures.AddTo(host.GetService<SpriteAtlas>());
+            AdOverlay.Add(network);
         }
         if (host.FindService<ISocialSdk>() == null)
             host.SetService<ISocialSdk>(LocalSocialSdk.ForDataFolder(), disposeWithHost: true);

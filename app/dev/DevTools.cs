@@ -15,5 +15,6 @@ public static class DevTools
         new OutfitsTool(),
         new HandednessTool(),
         new WidgetsTool(),
+        new AdsTool(),
     ];
 }

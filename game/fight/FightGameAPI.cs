@@ -255,6 +255,8 @@ public sealed partial class FightGameAPI : Behaviour
         {
             Screens?.ShowMainMenu();
         }
+        // Every menu visit asks; the ad manager starts only once.
+        AdManager.Instance?.Initialize();
     }
 
     /// <summary>The start-up fly-over has ended: the hero poses, then the tutorial (first run) or the menu.</summary>

@@ -245,6 +245,8 @@ public sealed partial class FightGameAPI : Behaviour
 
     private void ShowMainMenu()
     {
+        // Ads start with the first menu; later calls do nothing.
+        AdManager.Instance?.Initialize();
         FightLevelAPI.Instance?.PlayCamera(false);
         if (FightGameOptions.RequestRate)
         {

@@ -1,9 +1,10 @@
 namespace Zubra.Content.UI;
 
 /// <summary>
-/// The theme (data/theme.json beside the game), checked as it loads. A file that is missing,
-/// unreadable or fails the checks is reported in one line naming the file and the field, and the
-/// theme built into the game is used instead, so the screens always have a whole look.
+/// The theme (data/theme.json beside the game), checked here. A file that is missing, unreadable
+/// or fails the checks is one line naming the file and the field, and the built-in copy serves
+/// (the record's own defaults if even that fails: the same look), so the screens always have a
+/// whole theme.
 /// </summary>
 public static class UIThemeLoader
 {
@@ -14,10 +15,9 @@ public static class UIThemeLoader
         (text, problems) =>
         {
             var theme = ContentJson.Deserialize(text, UIThemeJsonContext.Default.UITheme, problems);
-            if (theme != null) problems.AddRange(Validate(theme));
+            if (theme != null) Check(theme, problems);
             return theme;
         },
-        // Only a broken build gets here; the record's own defaults are the same look.
         () => new UITheme());
 
     public static string DefaultPath => Data.DefaultPath;
@@ -29,26 +29,25 @@ public static class UIThemeLoader
     /// <summary>Reads and checks theme text; null with the problems (each naming the file) when it cannot be used.</summary>
     public static UITheme? Parse(string json, string fileName, out List<string> problems) => Data.Parse(json, fileName, out problems);
 
-    /// <summary>Sizes a screen can be built with: text that can be read, spacing that is not negative, corners the panels can draw.</summary>
-    public static List<string> Validate(UITheme t)
+    private static void Check(UITheme t, List<string> found)
     {
-        var p = new ContentProblems();
-        p.Range(t.TitleSize, 8, 200, nameof(t.TitleSize));
-        p.Range(t.HeadingSize, 8, 200, nameof(t.HeadingSize));
-        p.Range(t.ButtonTextSize, 8, 200, nameof(t.ButtonTextSize));
-        p.Range(t.BodySize, 8, 200, nameof(t.BodySize));
-        p.Range(t.CaptionSize, 8, 200, nameof(t.CaptionSize));
-        p.Range(t.TextOutlineWidth, 0, 12, nameof(t.TextOutlineWidth));
-        p.Range(t.Gap, 0, 200, nameof(t.Gap));
-        p.Range(t.Padding, 0, 200, nameof(t.Padding));
-        p.Range(t.Margin, 0, 400, nameof(t.Margin));
-        p.Range(t.ButtonHeight, 24, 400, nameof(t.ButtonHeight));
-        p.Range(t.ButtonMinWidth, 24, 1200, nameof(t.ButtonMinWidth));
-        p.Range(t.IconSize, 8, 400, nameof(t.IconSize));
-        p.Range(t.SmallIconSize, 8, 400, nameof(t.SmallIconSize));
-        p.Range(t.CornerRadius, 2, 48, nameof(t.CornerRadius));
-        p.Range(t.HoverLighten, 0, 1, nameof(t.HoverLighten));
-        p.Range(t.PressedDarken, 0, 1, nameof(t.PressedDarken));
-        return p.List;
+        var problems = new ContentProblems();
+        problems.Range(t.TitleSize, 8, 200, nameof(t.TitleSize));
+        problems.Range(t.HeadingSize, 8, 200, nameof(t.HeadingSize));
+        problems.Range(t.ButtonTextSize, 8, 200, nameof(t.ButtonTextSize));
+        problems.Range(t.BodySize, 8, 200, nameof(t.BodySize));
+        problems.Range(t.CaptionSize, 8, 200, nameof(t.CaptionSize));
+        problems.Range(t.TextOutlineWidth, 0, 12, nameof(t.TextOutlineWidth));
+        problems.Range(t.Gap, 0, 200, nameof(t.Gap));
+        problems.Range(t.Padding, 0, 200, nameof(t.Padding));
+        problems.Range(t.Margin, 0, 400, nameof(t.Margin));
+        problems.Range(t.ButtonHeight, 24, 400, nameof(t.ButtonHeight));
+        problems.Range(t.ButtonMinWidth, 24, 1200, nameof(t.ButtonMinWidth));
+        problems.Range(t.IconSize, 8, 400, nameof(t.IconSize));
+        problems.Range(t.SmallIconSize, 8, 400, nameof(t.SmallIconSize));
+        problems.Range(t.CornerRadius, 2, 48, nameof(t.CornerRadius));
+        problems.Range(t.HoverLighten, 0, 1, nameof(t.HoverLighten));
+        problems.Range(t.PressedDarken, 0, 1, nameof(t.PressedDarken));
+        found.AddRange(problems.List);
     }
 }

@@ -174,6 +174,13 @@ public class AdManager : Behaviour
             callback(true);
             return;
         }
+        if (_RewardedCallback != null)
+        {
+            // One video at a time: the one playing keeps its answer, the new caller hears no.
+            Log.Warn("AdManager: a rewarded video was asked for while another one plays; answered no");
+            callback(false);
+            return;
+        }
         if (_Sdk != null && _Sdk.IsRewardedAdReady(RewardedId))
         {
             _RewardedCallback = callback;

@@ -75,6 +75,116 @@ public class SoccerSceneTests(ITestOutputHelper output)
 
         float distance = Flat(ball.Transform.Position - before).Length();
         output.WriteLine($"kicked {distance:F2} m, from {before} to {ball.Transform.Position}, with {player.GameObject.Root.Name} at {player.Transform.Position}");
-        Assert.InRange(distance, 1.5f, 30f);
+        Assert.InRange(distance, 4f, 30f);
+    }
+
+    private static void Tap(GameHost host, Key key)
+    {
+        Input.SetKey(key, true);
+        host.Step(1);
+        Input.SetKey(key, false);
+        host.Step(1);
+    }
+
+    [Fact]
+    public void TheCameraKeySwitchesBetweenTheTwoCamerasAndEachTakesItsPlaceAtOnce()
+    {
+        using var world = new SoccerWorld();
+        var camera = Camera.Main!.Transform;
+        var player = world.Player.Transform.Position;
+        world.Host.StepSeconds(1f);
+        Assert.False(world.Api.UsesSecondCamera);
+        Assert.True(camera.Position.Y > 2.3f, "the follow camera stands above the fighter's eye height");
+
+        Tap(world.Host, SoccerGameWorldDialog.CameraKey);
+        Assert.True(world.Api.UsesSecondCamera);
+        // Placed at once: 2.8 m behind and 1 m over the fighter, turned 25 degrees down.
+        var placed = player + Rotations.Rotate(Rotations.Euler(25f, 90f), new Vector3(0f, 1f, -2.8f));
+        Assert.InRange(Vector3.Distance(placed, camera.Position), 0f, 0.4f);
+        world.Host.StepSeconds(2f);
+        Assert.Equal(2f, camera.Position.Y, 2);
+        Assert.Equal(25f, Rotations.ToEuler(camera.Rotation).X, 1);
+
+        Tap(world.Host, SoccerGameWorldDialog.CameraKey);
+        Assert.False(world.Api.UsesSecondCamera);
+        var follow = world.Api.SoccerCamera!;
+        var back = player + new Vector3(0f, follow.Preset.EyeHeight.Y, 0f) + Rotations.Rotate(Rotations.Euler(follow.Preset.EyeAngle, 90f), new Vector3(0f, 0f, -follow.Preset.EyeDistance.Y));
+        Assert.InRange(Vector3.Distance(back, camera.Position), 0f, 0.4f);
+    }
+
+    [Fact]
+    public void AFightMoveOnAnotherFighterKnocksItDownThroughTheArenasHitPath()
+    {
+        using var world = new SoccerWorld();
+        var other = world.Api.Enemies[0].Unit!;
+        var player = world.Player;
+        // Face the fighter from arm's length, the ball far away.
+        world.Ball.Rigidbody!.Position = new Vector3(-6f, 0.2f, -3f);
+        var at = other.Transform.Position - new Vector3(0.85f, 0f, 0f);
+        player.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, 90f));
+        player.Rigidbody.Position = at;
+        world.Host.Step(10);
+
+        bool down = false;
+        for (int attempt = 0; attempt < 4 && !down; attempt++)
+        {
+            world.Joystick.OnPointerDown(new Vector2(200f, 200f));
+            world.Joystick.OnPointerUp(new Vector2(200f, 200f));
+            Assert.True(world.Host.StepUntil(() => player.State == UnitState.Attack, 10));
+            var move = (UnitAttackName)player.Animator!.GetInteger(UnitAnimatorIds.Instance.AttackIndex);
+            Assert.Contains(move, SoccerConfig.Rules.FightAnims);
+            down = world.Host.StepUntil(() => other.State == UnitState.Dead, 90);
+            world.Host.StepUntil(() => player.IsDefault(), 240);
+        }
+        Assert.True(down, "no fight move knocked the other fighter down");
+    }
+
+    [Fact]
+    public void ABallShotIntoAGoalMeetsItsForceFieldAndComesBackOut()
+    {
+        using var world = new SoccerWorld();
+        var ball = world.Ball.Rigidbody!;
+        ball.Position = new Vector3(5.5f, 0.5f, 0.2f);
+        ball.Velocity = new Vector3(12f, 0f, 0f);
+        Assert.True(world.Host.StepUntil(() => ball.Velocity.X < 0f, 60), "the ball did not turn back");
+        world.Host.StepSeconds(1f);
+        Assert.InRange(ball.Position.X, -SoccerPitch.HalfLength, SoccerPitch.HalfLength);
+    }
+
+    [Fact]
+    public void EscFromASoccerGameStartedOnItsOwnQuitsTheGame()
+    {
+        using var world = new SoccerWorld();
+        Assert.Equal(SoccerGameAPI.NoReturn, SoccerGameAPI.ReturnSceneIndex);
+        Tap(world.Host, Key.Escape);
+        Assert.True(world.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void SoccerOpenedFromAnotherSceneGoesBackThereAtItsOwnSpeed()
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        SoccerScene.Register();
+        PlaygroundScene.Register(bots: 0, withPlayer: false);
+        host.LoadSceneNow(PlaygroundScene.BuildIndex);
+        Time.TimeScale = 0.87f;
+        host.Step(2);
+
+        SoccerGameAPI.Open();
+        host.Step(3);
+        Assert.Equal(SoccerGameAPI.SceneIndex, SceneManager.ActiveScene!.BuildIndex);
+        Assert.Equal(1f, Time.TimeScale);
+        // A restart keeps the way back.
+        Tap(host, SoccerGameWorldDialog.ReloadKey);
+        host.Step(3);
+        Assert.Equal(PlaygroundScene.BuildIndex, SoccerGameAPI.ReturnSceneIndex);
+
+        Tap(host, Key.Escape);
+        host.Step(2);
+        Assert.Equal(PlaygroundScene.BuildIndex, SceneManager.ActiveScene!.BuildIndex);
+        Assert.Equal(0.87f, Time.TimeScale, 4);
+        Assert.False(host.QuitRequested);
+        Input.ReleaseAll();
     }
 }

@@ -39,6 +39,12 @@ public sealed record AppOptions
     /// <summary>Screen diagonal forced from the command line, in inches.</summary>
     public float? DeviceInch { get; init; }
 
+    /// <summary>The built-in player plays the road: the screens' buttons and the fighter's joystick.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay: the arena matches to play before the run ends and prints its table.</summary>
+    public int? Matches { get; init; }
+
     /// <summary>
     /// A developer tool's start: it loads the tool's scenes in place of the boot scene. Null
     /// for the game itself.

@@ -76,6 +76,14 @@ public sealed class GameCommandLine
     private readonly Option<float?> _DeviceInch = NumberOptions.OptionalFloat("--device-inch", "Treat the screen as this many inches across (diagonal).", "INCHES",
         v => v > 0f && v < 1000f, "a number of inches above 0 and below 1000");
 
+    private readonly Option<bool> _Autoplay = new("--autoplay")
+    {
+        Description = "A built-in player plays: it presses the screens' buttons and steers your fighter through the joystick, match after match.",
+    };
+
+    private readonly Option<int?> _Matches = NumberOptions.OptionalInt("--matches",
+        "With --autoplay (implied): play N arena matches, print the balance table and exit.", "N", 1, int.MaxValue);
+
     private readonly ServiceOptions _Services = new();
 
     /// <param name="checkData">Runs the content checks for --check-data (none: the option is not offered).</param>
@@ -119,7 +127,7 @@ public sealed class GameCommandLine
     private IEnumerable<Option> GameOptions =>
     [
         _Headless, _Frames, _FrameTime, _DataDir, _Screenshot, _Width, _Height, _Fullscreen, _Seed, _Developer,
-        _RemoteConfig, _Device, _DeviceInch, .. _Services.All,
+        _RemoteConfig, _Device, _DeviceInch, _Autoplay, _Matches, .. _Services.All,
     ];
 
     /// <summary>Parses and runs; help goes to <paramref name="output"/> and mistakes to <paramref name="error"/> (the console's by default).</summary>
@@ -155,6 +163,8 @@ public sealed class GameCommandLine
             RemoteConfig = parsed.GetValue(_RemoteConfig),
             Device = parsed.GetValue(_Device),
             DeviceInch = parsed.GetValue(_DeviceInch),
+            Autoplay = parsed.GetValue(_Autoplay) || parsed.GetValue(_Matches) != null,
+            Matches = parsed.GetValue(_Matches),
         };
         options = _Services.Read(parsed, options);
         if (options.Headless && options.Screenshot != null)

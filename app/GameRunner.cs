@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 
 namespace Zubra.App;
 
@@ -19,7 +20,8 @@ public static class GameRunner
             Seed = GameRandom.CurrentSeed,
         });
 
-        // Ctrl+C ends the run the way closing the window does: quit hooks, then settings saved.
+        // Ctrl+C and SIGTERM end the run the way closing the window does: quit hooks (the profile
+        // is saved), then the settings.
         var stop = false;
         ConsoleCancelEventHandler cancel = (_, e) =>
         {
@@ -27,6 +29,11 @@ public static class GameRunner
             stop = true;
         };
         Console.CancelKeyPress += cancel;
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop = true;
+        });
         try
         {
             var code = options.Headless ? RunHeadless(host, options, () => stop) : RunWindow(host, options, () => stop);
@@ -46,30 +53,54 @@ public static class GameRunner
 
     private static int RunHeadless(GameHost host, AppOptions options, Func<bool> stop)
     {
-        Boot(host, options);
+        var autoplayer = Boot(host, options);
         for (var frame = 0; options.Frames is not int n || frame < n; frame++)
         {
             if (stop() || host.QuitRequested) break;
             host.Frame(options.FrameTime);
         }
         host.Quit();
+        PrintReport(autoplayer);
         return 0;
     }
 
-    /// <summary>The boot scene, or a developer tool's scenes in its place.</summary>
-    private static void Boot(GameHost host, AppOptions options)
+    /// <summary>
+    /// The boot scene, whose director starts the road, or a developer tool's scenes in its place;
+    /// with --autoplay the built-in player joins whenever the director runs the road.
+    /// </summary>
+    private static FightAutoplayer? Boot(GameHost host, AppOptions options)
     {
         if (options.Tool is { } tool) tool(host);
         else host.LoadSceneNow(GameSetup.BootSceneIndex);
+        if (!options.Autoplay) return null;
+        if (FightGameAPI.Instance is not { LoadOnStart: true })
+        {
+            Log.Warn("--autoplay plays the game's road; this run has none, so nobody plays");
+            return null;
+        }
+        var go = new GameObject("Autoplayer");
+        go.AddComponent<PersistAcrossScenes>();
+        var autoplayer = go.AddComponent<FightAutoplayer>();
+        autoplayer.Matches = options.Matches ?? 0;
+        return autoplayer;
+    }
+
+    private static void PrintReport(FightAutoplayer? autoplayer)
+    {
+        if (autoplayer == null) return;
+        var table = autoplayer.Report.Format();
+        Log.Info($"Autoplay played {autoplayer.Played} arena match(es); {autoplayer.Report.Overlong} ended by the time limit");
+        Console.Out.Write(table);
     }
 
     private static int RunWindow(GameHost host, AppOptions options, Func<bool> stop)
     {
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen);
         if (window == null) return ExitNoWindow;
-        Boot(host, options);
+        var autoplayer = Boot(host, options);
         var frames = options.Screenshot != null ? options.ScreenshotFrame : options.Frames;
         var ok = window.Run(host, frames, options.Screenshot, stop);
+        PrintReport(autoplayer);
         return ok ? 0 : ExitScreenshotFailed;
     }
 }

@@ -41,8 +41,8 @@ public static class Program
         using var folderLock = DataFolderLock.TryTake(out bool heldByAnother, out string? lockProblem);
         if (heldByAnother)
         {
-            Log.Error($"zubra: another copy of Zubra Brawl is running with the data folder {DataFolder.Path}; close it first, or give this one its own --data-dir");
-            Log.Close();
+            // To the console only: the log file belongs to the copy that runs.
+            Console.Error.WriteLine(Log.Shorten($"zubra: another copy of Zubra Brawl is running with the data folder {DataFolder.Path}; close it first, or give this one its own --data-dir"));
             return ExitDataFolderInUse;
         }
         if (lockProblem != null)

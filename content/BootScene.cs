@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Zubra.Content;
 
 /// <summary>
-/// The scene the game boots into: a round platform under a sky, lit by the sun with shadows,
-/// a few shapes, a turning figure and the title.
+/// The scene the game boots into. It holds what lives for the whole run: the rules holder, the
+/// shared resources, the world camera, the match director and the screens, each kept through
+/// scene loads. The director loads the first arena at once; until that frame the boot scene shows
+/// a round platform, a few shapes, a turning figure and the title.
 /// </summary>
 public static class BootScene
 {
@@ -12,13 +14,16 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.Shadows = true;
-
         // The rules holder lives for the whole run: it sets the game's speed and asks for the
         // remote advertising policy as it wakes.
         var rules = new GameObject("Fight Config");
         GameObject.DontDestroyOnLoad(rules);
-        FightRulesLoader.AddFightConfig(rules);
+        var config = FightRulesLoader.AddFightConfig(rules);
+
+        // The game's pictures go into the one atlas; the boost buttons find theirs on the rules holder.
+        var ui = ThemedUI.Of(GameHost.Current!);
+        config.Helms = ui.HelmSprites(config.FightRules.BoostHelmConfigs.Count);
+        config.Gloves = ui.GlovesSprites(config.FightRules.BoostGlovesConfigs.Count);
 
         // The shared resources live for the whole run too: hero templates, effects, names, sounds.
         ResourceSetup.Add();
@@ -31,6 +36,12 @@ public static class BootScene
         camera.FieldOfView = 55f;
         camera.Transform.Position = new Vector3(0f, 3.4f, -8.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.8f, 1f));
+
+        // The screens, then the director that opens them; it applies the profile's shadows as it wakes.
+        var screensObject = new GameObject("Screens");
+        screensObject.AddComponent<PersistAcrossScenes>();
+        var screens = screensObject.AddComponent<FightPromptScreens>();
+        FightGameAPI.Create(loadOnStart: true, screens, camera);
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();

@@ -23,3 +23,4 @@ global using Zubra.Engine.UI;
 global using Zubra.Game;
 global using Zubra.Game.Fight;
 global using Zubra.Game.Soccer;
+global using Zubra.Game.UI;

@@ -75,7 +75,6 @@ public partial class Unit : Entity
     private Rigidbody _Rigidbody = null!;
     private Collider? _Collider;
     private RagdollMixer _Mixer = null!;
-    private UnitAnimatorIds _Ids = null!;
 
     public Unit() => EntityType = EntityType.Unit;
 
@@ -118,7 +117,6 @@ public partial class Unit : Entity
         _Rigidbody = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"Fighter {Name} has no rigid body");
         _Collider = GetComponent<Collider>();
         _Mixer = GetComponent<RagdollMixer>() ?? throw new InvalidOperationException($"Fighter {Name} has no ragdoll mixer");
-        _Ids = UnitAnimatorIds.Instance;
         if (_Animator != null)
         {
             foreach (var behaviour in _Animator.GetBehaviours<StateEventsBehaviour>())
@@ -132,7 +130,7 @@ public partial class Unit : Entity
     protected override void Start()
     {
         base.Start();
-        _Animator?.Play(_Ids.DefaultState, 0, GameRandom.Range(0f, 1f));
+        _Animator?.Play(UnitAnimatorIds.DefaultState, 0, GameRandom.Range(0f, 1f));
         InputDirection = Transform.Forward;
     }
 
@@ -140,13 +138,13 @@ public partial class Unit : Entity
 
     private void EnterStateHandler(int fullPathHash, int layerIndex)
     {
-        if (fullPathHash == _Ids.DefaultState)
+        if (fullPathHash == UnitAnimatorIds.DefaultState)
         {
             if (_UnitState == UnitState.Default) return;
             if (_UnitState == UnitState.Extra) _Mixer.SetState(MixerDefaultState);
             _UnitState = UnitState.Default;
         }
-        else if (fullPathHash == _Ids.DeadState)
+        else if (fullPathHash == UnitAnimatorIds.DeadState)
         {
             if (_UnitState != UnitState.Dead) _UnitState = UnitState.Dead;
         }
@@ -159,8 +157,8 @@ public partial class Unit : Entity
     public void PlayAttack(int index)
     {
         _UnitState = UnitState.Attack;
-        _Animator?.SetInteger(_Ids.AttackIndex, index);
-        _Animator?.SetTrigger(_Ids.Attack);
+        _Animator?.SetInteger(UnitAnimatorIds.AttackIndex, index);
+        _Animator?.SetTrigger(UnitAnimatorIds.Attack);
         _HittedTargets.Clear();
         var (begin, end) = UnitAnimHelper.GetAnimDelays((UnitAttackName)index);
         PerformAttack(begin, end);
@@ -211,26 +209,26 @@ public partial class Unit : Entity
     {
         _UnitState = UnitState.Extra;
         _Mixer.SetState(MixerKinematicState);
-        _Animator?.SetInteger(_Ids.ExtraIndex, (int)animName);
-        _Animator?.SetTrigger(_Ids.Extra);
+        _Animator?.SetInteger(UnitAnimatorIds.ExtraIndex, (int)animName);
+        _Animator?.SetTrigger(UnitAnimatorIds.Extra);
     }
 
-    public void StopExtraAnim() => _Animator?.SetTrigger(_Ids.ExtraStop);
+    public void StopExtraAnim() => _Animator?.SetTrigger(UnitAnimatorIds.ExtraStop);
 
     public void SetRun(bool value)
     {
         _UnitState = value ? UnitState.Run : UnitState.Default;
-        _Animator?.SetBool(_Ids.Run, value);
+        _Animator?.SetBool(UnitAnimatorIds.Run, value);
     }
 
-    public void SetVelocity(float value) => _Animator?.SetFloat(_Ids.Velocity, value);
+    public void SetVelocity(float value) => _Animator?.SetFloat(UnitAnimatorIds.Velocity, value);
 
     /// <summary>The signed angle in degrees from the facing to the wanted direction.</summary>
-    public void SetDirection(float angle) => _Animator?.SetFloat(_Ids.Direction, angle * Inv180);
+    public void SetDirection(float angle) => _Animator?.SetFloat(UnitAnimatorIds.Direction, angle * Inv180);
 
-    public void SetAttackSpeed(float value) => _Animator?.SetFloat(_Ids.AttackSpeed, value);
+    public void SetAttackSpeed(float value) => _Animator?.SetFloat(UnitAnimatorIds.AttackSpeed, value);
 
-    public void SetMovementSpeed(float value) => _Animator?.SetFloat(_Ids.MovementSpeed, value);
+    public void SetMovementSpeed(float value) => _Animator?.SetFloat(UnitAnimatorIds.MovementSpeed, value);
 
     public void StopMovement()
     {
@@ -315,7 +313,7 @@ public partial class Unit : Entity
         _DeadTimer = 0f;
         _TotalDeadTimer = 0f;
         _Mixer.SetState(MixerDeadState);
-        _Animator?.SetBool(_Ids.Dead, true);
+        _Animator?.SetBool(UnitAnimatorIds.Dead, true);
         _Rigidbody.IsKinematic = true;
         if (_Collider != null) _Collider.Enabled = false;
         if (attackerIsPlayer) Extention.OnDied(slowMotion);
@@ -379,9 +377,9 @@ public partial class Unit : Entity
         Transform.Rotation = facing;
         if (_Animator != null)
         {
-            _Animator.SetInteger(_Ids.ReviveIndex, down ? 1 : 0);
-            _Animator.SetTrigger(_Ids.Revive);
-            _Animator.SetBool(_Ids.Dead, false);
+            _Animator.SetInteger(UnitAnimatorIds.ReviveIndex, down ? 1 : 0);
+            _Animator.SetTrigger(UnitAnimatorIds.Revive);
+            _Animator.SetBool(UnitAnimatorIds.Dead, false);
         }
         var root = _Mixer.RootPosition;
         _ReviveRayOrigin = root;

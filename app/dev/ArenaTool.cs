@@ -2,14 +2,15 @@ using System.CommandLine;
 
 namespace Zubra.App.Dev;
 
-/// <summary>A fight in one arena under its fight camera, or the arena as the main menu shows it.</summary>
+/// <summary>
+/// Straight into an arena match of the game's own road (line-up, fight, result, back to the menu)
+/// with a crowd of the asked size, or the arena as the main menu shows it.
+/// </summary>
 public sealed class ArenaTool : DevTool
 {
     private readonly Argument<int> _Arena = NumberOptions.IntArgument("N", "The arena", 0, FightGameOptions.ArenaCount - 1);
 
     private readonly Option<int> _Bots = NumberOptions.Int("--bots", "Computer fighters besides yours; an arena has room for 7", "K", 0, 64, 3);
-
-    private readonly Option<bool> _Autoplay = new("--autoplay") { Description = "A computer brain plays your fighter." };
 
     private readonly Option<bool> _Menu = new("--menu")
     {
@@ -22,9 +23,9 @@ public sealed class ArenaTool : DevTool
     public override string Name => "arena";
 
     public override string Description =>
-        "A fight in arena N: your fighter and --bots computer fighters on its start positions under the fight camera, with slow motion and the closing shot.";
+        "An arena match in arena N: your fighter and --bots computer fighters walk in on its start positions and fight it out (--autoplay plays you).";
 
-    public override IEnumerable<Symbol> Symbols => [_Arena, _Bots, _Autoplay, _Menu, _Shots];
+    public override IEnumerable<Symbol> Symbols => [_Arena, _Bots, _Menu, _Shots];
 
     public override AppOptions Configure(ParseResult parsed, AppOptions options, ICollection<string> errors)
     {
@@ -35,8 +36,17 @@ public sealed class ArenaTool : DevTool
     public override void Open(GameHost host, ParseResult parsed)
     {
         host.LoadSceneNow(GameSetup.BootSceneIndex);
-        host.LoadSceneNow(ArenaScene.FirstBuildIndex + parsed.GetValue(_Arena));
-        ArenaFightTool.Create(parsed.GetValue(_Bots), parsed.GetValue(_Menu), parsed.GetValue(_Autoplay), parsed.GetValue(_Shots),
-            host.Headless ? null : GameWindow.RequestScreenshot);
+        int arena = parsed.GetValue(_Arena);
+        bool menu = parsed.GetValue(_Menu);
+        if (FightGameAPI.Instance is { } director)
+        {
+            // The menu picture shows the arena without the road; a fight is the road's own match.
+            director.LoadOnStart = !menu;
+            director.StartArena = arena;
+            director.BotLimit = parsed.GetValue(_Bots);
+        }
+        if (menu) host.LoadSceneNow(ArenaScene.FirstBuildIndex + arena);
+        if (menu || parsed.GetValue(_Shots) != null)
+            ArenaFightTool.Create(menu, parsed.GetValue(_Shots), host.Headless ? null : GameWindow.RequestScreenshot);
     }
 }

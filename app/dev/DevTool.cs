@@ -27,6 +27,16 @@ public abstract class DevTool
     /// <summary>Loads the tool's scenes on the running host, in place of the boot scene.</summary>
     public abstract void Open(GameHost host, ParseResult parsed);
 
+    /// <summary>
+    /// The boot scene for its services (rules, heroes, sparks, sounds), with the director's road
+    /// switched off: the tool's own scene follows instead of the first arena.
+    /// </summary>
+    protected static void LoadServices(GameHost host)
+    {
+        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        if (FightGameAPI.Instance is { } director) director.LoadOnStart = false;
+    }
+
     /// <summary>The build index a tool's own scene loads under, far above the game's scenes.</summary>
     public const int ToolSceneIndex = 200;
 

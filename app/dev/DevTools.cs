@@ -15,5 +15,7 @@ public static class DevTools
         new OutfitsTool(),
         new HandednessTool(),
         new WidgetsTool(),
+        new AdsTool(),
+        new UIGalleryTool(),
     ];
 }

@@ -23,7 +23,7 @@ public sealed class KnockoutTool : DevTool
 
     public override void Open(GameHost host, ParseResult parsed)
     {
-        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        LoadServices(host);
         // An empty platform: the shots bring their own two fighters.
         PlaygroundScene.Register(bots: 0, withPlayer: false);
         host.LoadSceneNow(PlaygroundScene.BuildIndex);

@@ -22,7 +22,7 @@ public sealed class PlaygroundTool : DevTool
     public override void Open(GameHost host, ParseResult parsed)
     {
         // The boot scene's services (rules, heroes, sparks, sounds) stay for the brawl.
-        host.LoadSceneNow(GameSetup.BootSceneIndex);
+        LoadServices(host);
         PlaygroundScene.Register(parsed.GetValue(_Bots), withPlayer: true, parsed.GetValue(_AttackButton));
         host.LoadSceneNow(PlaygroundScene.BuildIndex);
     }

@@ -15,8 +15,10 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     /// <summary>Real seconds between the end of a brawl and the next one, in the playground.</summary>
     public const float RestartDelay = 4f;
 
-    private readonly MatchPlacings _Placings = new();
     private readonly List<Unit> _Units = new();
+    private readonly List<FightEnemyController> _Bots = new();
+    private FightPlayerController? _Player;
+    private Transform? _Camera;
     private JoystickControl? _Joystick;
     private ScreenText? _Banner;
     private ScreenText? _Marker;
@@ -24,11 +26,9 @@ public sealed class BrawlMatch : Behaviour, IFightHud
     private IReadOnlyList<BrawlStart>? _Places;
     private float _PlatformSize = PlaygroundScene.PlatformSize;
 
-    public MatchPlacings Placings => _Placings;
+    public FightPlayerController? Player => _Player;
 
-    public FightPlayerController? Player => _Placings.Player;
-
-    public IReadOnlyList<FightEnemyController> Bots => _Placings.Enemies;
+    public IReadOnlyList<FightEnemyController> Bots => _Bots;
 
     public JoystickControl? Joystick => _Joystick;
 
@@ -88,7 +88,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         if (places == null) PlaygroundScene.BuildArena(size);
         var match = new GameObject("Brawl").AddComponent<BrawlMatch>();
         match._Places = places;
-        match._Placings.WorldCamera = camera;
+        match._Camera = camera;
         match._PlatformSize = size;
         if (withPlayer) match.SpawnPlayer(total);
         for (int i = 0; i < bots; i++) match.SpawnBot(total);
@@ -96,11 +96,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         return match;
     }
 
-    protected override void Awake()
-    {
-        Host?.SetService<IFightDirector>(_Placings);
-        Host?.SetService<IFightHud>(this);
-    }
+    protected override void Awake() => Host?.SetService<IFightHud>(this);
 
     protected override void OnEnable() => Screen.SizeChanged += OrientationChangedHandler;
 
@@ -111,7 +107,6 @@ public sealed class BrawlMatch : Behaviour, IFightHud
 
     protected override void OnDestroy()
     {
-        Host?.RemoveService<IFightDirector>(_Placings);
         Host?.RemoveService<IFightHud>(this);
     }
 
@@ -175,7 +170,7 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         var player = unit.GameObject.Root.AddComponent<FightPlayerController>();
         player.HeroConfig = FightConfig.Rules.HeroConfigs.Count > 0 ? FightConfig.Rules.HeroConfigs[0] : null;
         player.OnPlaceEvent += PlayerPlaceHandler;
-        _Placings.Player = player;
+        _Player = player;
     }
 
     private void SpawnBot(int total)
@@ -185,13 +180,17 @@ public sealed class BrawlMatch : Behaviour, IFightHud
         var heroes = FightConfig.Rules.HeroConfigs;
         if (heroes.Count > 0) bot.HeroConfig = heroes[GameRandom.Range(0, heroes.Count)];
         bot.OnPlaceEvent += PlaceHandler;
-        _Placings.Enemies.Add(bot);
+        _Bots.Add(bot);
     }
 
     private void StartMatch()
     {
-        _Placings.GameMode = GameMode.Arena;
-        _Placings.Begin(_Units.Count);
+        // The match director hands out the placings, as in an arena match.
+        var camera = _Camera?.GameObject.GetComponent<Camera>();
+        var director = FightGameAPI.Instance ?? FightGameAPI.Create(loadOnStart: false, worldCamera: camera);
+        if (camera != null) director.WorldCamera = camera;
+        director.BeginMatch(_Player, _Bots);
+        _Player?.SetCamera(_Camera);
         if (Player != null)
         {
             Player.Initialize(1);

@@ -69,6 +69,8 @@ public sealed class BuiltInAdNetwork : IAdNetwork
         _Random = new RandomStream(seed);
         Creatives = creatives is { Count: > 0 } ? creatives : [_HouseCreative];
         _TickSystem = Tick;
+        // Each run opens with another promotion.
+        _NextCreative = _Random.Range(0, Creatives.Count);
     }
 
     public event Action? SdkInitializedEvent;

@@ -278,24 +278,40 @@ public sealed class UIPainter
         var centre = rect.Center;
         var steps = Math.Max(1, (int)MathF.Ceiling(Segments * 2 * fill));
         var sweep = fill * 2f * MathF.PI;
+        // The corners are where the edge turns: every one inside the sweep gets a vertex of its own.
+        var corner = MathF.Atan2(rect.Width, rect.Height);
+        Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, 2f * MathF.PI - corner];
+        var previousAngle = 0f;
         var previous = Edge(rect, 0f, clockwise);
         for (var i = 1; i <= steps; i++)
         {
-            var point = Edge(rect, sweep * i / steps, clockwise);
-            ref var c = ref Next(Kind.Triangle);
-            c.Texture = sprite == null ? Source.None : Source.Atlas;
-            c.Color = Tinted(color);
-            c.A = Map(centre);
-            c.B = Map(previous);
-            c.C = Map(point);
-            if (sprite != null)
+            var angle = sweep * i / steps;
+            for (var k = 0; k < corners.Length; k++)
             {
-                c.UA = Uv(sprite, rect, centre);
-                c.UB = Uv(sprite, rect, previous);
-                c.UC = Uv(sprite, rect, point);
+                if (corners[k] <= previousAngle || corners[k] >= angle) continue;
+                var turn = Edge(rect, corners[k], clockwise);
+                Wedge(rect, sprite, color, centre, previous, turn);
+                previous = turn;
             }
+            var point = Edge(rect, angle, clockwise);
+            Wedge(rect, sprite, color, centre, previous, point);
             previous = point;
+            previousAngle = angle;
         }
+    }
+
+    private void Wedge(Rect rect, Sprite? sprite, Color color, Vector2 centre, Vector2 from, Vector2 to)
+    {
+        ref var c = ref Next(Kind.Triangle);
+        c.Texture = sprite == null ? Source.None : Source.Atlas;
+        c.Color = Tinted(color);
+        c.A = Map(centre);
+        c.B = Map(from);
+        c.C = Map(to);
+        if (sprite == null) return;
+        c.UA = Uv(sprite, rect, centre);
+        c.UB = Uv(sprite, rect, from);
+        c.UC = Uv(sprite, rect, to);
     }
 
     /// <summary>Where a ray from the centre at an angle from straight up meets the rectangle's edge.</summary>

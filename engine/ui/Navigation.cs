@@ -54,7 +54,8 @@ public sealed class Navigation
         if (rect.Canvas is not { RenderMode: CanvasRenderMode.ScreenSpace } canvas || !canvas.IsActiveAndEnabled) return false;
         var c = rect.Rect.Center * canvas.ScaleFactor;
         var hit = _Events.Raycaster.Raycast(new Vector2(c.X, Screen.Height - c.Y));
-        return EventSystem.FindUp<Selectable>(hit) == s;
+        // Its own graphic or one of its children's (a list's items) answers the touch.
+        return hit != null && hit.Transform.IsChildOf(s.Transform);
     }
 
     internal void PointerPressed(IPointerHandler? handler)
@@ -67,6 +68,7 @@ public sealed class Navigation
     internal void Process()
     {
         if (Focused != null && (Focused.IsDestroyed || !IsReachable(Focused))) SetFocus(null);
+        Focused?.OnFocusedFrame();
 
         var shift = Input.GetKey(Key.Shift);
         if (Input.GetKeyDown(Key.Tab))
@@ -99,7 +101,11 @@ public sealed class Navigation
             Focused.OnSubmit();
             return;
         }
-        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)) GoBack();
+        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))
+        {
+            if (Focused != null && Focused.OnCancel()) return;
+            GoBack();
+        }
     }
 
     /// <summary>Clicks the front-most reachable back button; with none, raises <see cref="Back"/>.</summary>

@@ -64,6 +64,12 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>An arrow or d-pad move while focused; true when the widget used it (a field's caret, a list's step).</summary>
     protected internal virtual bool OnMove(Vector2 direction) => false;
 
+    /// <summary>Every frame while focused, in the input stage (a field reads its typing here); not while the UI is muted.</summary>
+    protected internal virtual void OnFocusedFrame() { }
+
+    /// <summary>Esc or the east button while focused; true when the widget used it (a field stops editing).</summary>
+    protected internal virtual bool OnCancel() => false;
+
     /// <summary>The focus came (true) or went (false).</summary>
     protected internal virtual void OnFocusChanged(bool focused) { }
 

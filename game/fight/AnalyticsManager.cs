@@ -14,7 +14,7 @@ public static class AnalyticsManager
     {
         if (!TryBegin(out var parameters))
             return;
-        parameters.Add("orientation", CurrentOrientation());
+        parameters.Add("orientation", Screen.CurrentOrientation);
         parameters.Add("device", FightGameOptions.Device);
         parameters.Add("attack_button", FightProfile.Data.AttackButton);
         parameters.Add("arena", FightProfile.Data.ArenaIndex);
@@ -98,14 +98,6 @@ public static class AnalyticsManager
         parameters.Add("value", value ? "True" : "False");
         Send("RateAndroid", parameters);
     }
-
-    /// <summary>
-    /// The screen's orientation as a handheld reports it: the forced one, or the window's shape
-    /// when the screen may turn.
-    /// </summary>
-    public static ScreenOrientation CurrentOrientation() => Screen.Orientation != ScreenOrientation.AutoRotation
-        ? Screen.Orientation
-        : Screen.IsLandscape ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
 
     /// <summary>Whole seconds, cut toward zero (83.9 is 83); 0 for a clock that is not a number.</summary>
     public static int WholeSeconds(float seconds) => float.IsFinite(seconds) ? (int)Math.Clamp(MathF.Truncate(seconds), int.MinValue, int.MaxValue) : 0;

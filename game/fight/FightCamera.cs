@@ -9,7 +9,7 @@ namespace Zubra.Game.Fight;
 /// fly-over or an intro moves the camera. All smoothing runs on real time, so slow motion slows
 /// the fighters and not the camera.
 /// </summary>
-public class FightCamera : BaseCamera, IFightCamera
+public class FightCamera : BaseCamera
 {
     public const float SlowMotionTimeMin = 2.3f;
     public const float SlowMotionTimeMax = 2.9f;
@@ -97,19 +97,16 @@ public class FightCamera : BaseCamera, IFightCamera
     internal Unit? SecondTarget => _SecondTarget;
 
     /// <summary>
-    /// The game's one world camera: the camera object tagged as the main camera, which the boot
-    /// scene keeps through scene loads. Tests and tools may set a camera here instead.
+    /// The game's one world camera: the director's. A level built without a director (a camera
+    /// test, a developer scene) drives the main camera of the scene instead.
     /// </summary>
-    public static Func<Camera?> WorldCameraSource = FindWorldCamera;
-
-    public static Camera? FindWorldCamera() => GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+    public static Camera? FindWorldCamera() =>
+        FightGameAPI.Instance?.WorldCamera ?? GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
 
     protected override void Awake()
     {
         base.Awake();
-        // The brains start the slow motion of the player's knock-outs through this.
-        Host?.SetService<IFightCamera>(this);
-        _Camera = WorldCameraSource();
+        _Camera = FindWorldCamera();
         _TM = _Camera?.Transform;
         if (_Camera == null) Log.Error($"{Name}: no world camera to drive");
 
@@ -145,11 +142,6 @@ public class FightCamera : BaseCamera, IFightCamera
         float w = Screen.Width, h = Screen.Height;
         float r = MathF.Max(h / w, w / h);
         return coef * 2f * MathF.Atan(r * MathF.Tan(landscapeFov * 0.5f * Mathf.Deg2Rad)) * Mathf.Rad2Deg;
-    }
-
-    protected override void OnDestroy()
-    {
-        Host?.RemoveService<IFightCamera>(this);
     }
 
     protected override void Update() => OrientationUpdate(false);

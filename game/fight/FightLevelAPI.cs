@@ -60,7 +60,7 @@ public class FightLevelAPI : Behaviour
     public void PlayCamera(bool always)
     {
         if (CameraPath == null) return;
-        CameraPath.SelectedCamera = FightCamera.WorldCameraSource();
+        CameraPath.SelectedCamera = FightCamera.FindWorldCamera();
         if (!always && !CameraPath.GameObject.ActiveSelf) return;
         CameraPath.GameObject.SetActive(true);
         CameraPath.PlayPath(PathPlaybackTime);

@@ -172,7 +172,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
     public Vector3 ModifyDirection(HitableEntity hitableEntity, Vector3 dir)
     {
         var own = Unit;
-        Entity aim = (Entity?)Host?.FindService<IFightDirector>()?.FindClosestEnemyInSector(own, 15f) ?? hitableEntity;
+        Entity aim = (Entity?)FightGameAPI.Instance?.FindClosestEnemyInSector(own, 15f) ?? hitableEntity;
         var v = aim.Transform.Position - own.Transform.Position;
         v.Y = 0f;
         v = v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : FlatForward(own);
@@ -208,7 +208,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
 
     public void OnDied(bool slowMotion)
     {
-        if (slowMotion) Host?.FindService<IFightCamera>()?.SlowMotion(Unit);
+        if (slowMotion) FightLevelAPI.Instance?.WorldCamera?.SlowMotion(Unit);
     }
 
     public void OnKilled()
@@ -218,7 +218,7 @@ public class FightUnitController : BaseUnitController, IUnitExtention
             Log.Error(Name + " place already given " + _Place);
             return;
         }
-        var director = Host?.FindService<IFightDirector>();
+        var director = FightGameAPI.Instance;
         if (director == null)
         {
             Log.Warn($"{Name} is out, but no match director hands out places");

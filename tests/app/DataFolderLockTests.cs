@@ -25,6 +25,8 @@ public class DataFolderLockTests
             Assert.Contains(data.Path, line);
             Assert.DoesNotContain("Exception", second.Stdout + second.Stderr);
             Assert.False(File.Exists(data.File("settings.json")));
+            // The log belongs to the copy that runs; the second one leaves it alone.
+            Assert.False(File.Exists(data.File(Log.FileName)));
         }
 
         // Once the first copy has gone, the folder is free again.

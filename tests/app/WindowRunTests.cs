@@ -35,9 +35,9 @@ public class WindowRunTests
         Assert.True(redRight > 1000 && redRight > 10 * redLeft, $"red pixels left {redLeft}, right {redRight}");
     }
 
-    /// <summary>The plain command's picture, as CI's smoke run takes it: the boot scene, not a blank frame.</summary>
+    /// <summary>The plain command's picture, as CI's smoke run takes it: the first arena's fly-over, not a blank frame.</summary>
     [XvfbFact]
-    public void TheBootSceneDrawsARealPicture()
+    public void ThePlainCommandDrawsARealPicture()
     {
         var (colours, _, _) = Shoot("--frames", "5");
         Assert.True(colours > 100, $"only {colours} colours: the frame is blank");

@@ -26,7 +26,10 @@ public class MatchMemoryTests
             // Each match is a fresh load of the arena, as the menu's way back does: eight fighters
             // spawned, a second of fighting, then the scene and everything in it goes.
             host.LoadSceneNow(ArenaScene.FirstBuildIndex + match % 2);
-            ArenaFightTool.Create(7, menu: false, autoplay: true, null, null);
+            if (ResourceAPI.Instance == null) ResourceSetup.Add();
+            var places = FightLevelAPI.Instance!.Spawners
+                .Select(s => new BrawlStart(s.Transform.Position, Rotations.ToEuler(s.Transform.Rotation).Y, s.Team)).ToList();
+            BrawlMatch.Build(8, false, null, places);
             host.Step(60);
             figures.Add(ManagedAfterFullCollection());
         }

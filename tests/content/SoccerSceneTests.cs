@@ -131,7 +131,7 @@ public class SoccerSceneTests(ITestOutputHelper output)
             world.Joystick.OnPointerDown(new Vector2(200f, 200f));
             world.Joystick.OnPointerUp(new Vector2(200f, 200f));
             Assert.True(world.Host.StepUntil(() => player.State == UnitState.Attack, 10));
-            var move = (UnitAttackName)player.Animator!.GetInteger(UnitAnimatorIds.Instance.AttackIndex);
+            var move = (UnitAttackName)player.Animator!.GetInteger(UnitAnimatorIds.AttackIndex);
             Assert.Contains(move, SoccerConfig.Rules.FightAnims);
             down = world.Host.StepUntil(() => other.State == UnitState.Dead, 90);
             world.Host.StepUntil(() => player.IsDefault(), 240);

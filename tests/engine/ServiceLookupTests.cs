@@ -2,12 +2,10 @@ namespace Zubra.Tests.Engine;
 
 public class ServiceLookupTests
 {
-    private sealed class Director : IFightDirector, IDisposable
+    private sealed class Hud : IFightHud, IDisposable
     {
         public bool Disposed;
-        public int GetNextPlace() => 1;
-        public Unit? FindClosestEnemyInSector(Unit unit, float degreeAngle) => null;
-        public Transform? WorldCamera => null;
+        public JoystickControl? Joystick => null;
         public void Dispose() => Disposed = true;
     }
 
@@ -21,20 +19,20 @@ public class ServiceLookupTests
     public void ASeamRegisteredInOneHostIsGoneInTheNext()
     {
         var first = TestHost.Create();
-        var director = new Director();
-        first.SetService<IFightDirector>(director);
+        var director = new Hud();
+        first.SetService<IFightHud>(director);
         var brainObject = new GameObject("brain");
         Assert.Same(first, brainObject.Host);
-        Assert.Same(director, GameHost.Find<IFightDirector>());
+        Assert.Same(director, GameHost.Find<IFightHud>());
 
         // Unregistering someone else's registration leaves the one in charge alone.
-        first.RemoveService<IFightDirector>(new Director());
-        Assert.Same(director, first.FindService<IFightDirector>());
+        first.RemoveService<IFightHud>(new Hud());
+        Assert.Same(director, first.FindService<IFightHud>());
 
         // Nobody cleared it by hand: the next host (the next test, the next run) still starts clean.
         using var second = TestHost.Create();
-        Assert.Null(GameHost.Find<IFightDirector>());
-        Assert.Null(second.FindService<IFightDirector>());
+        Assert.Null(GameHost.Find<IFightHud>());
+        Assert.Null(second.FindService<IFightHud>());
         // A fixture that registers itself keeps its own lifetime; the host only ends what it made.
         Assert.False(director.Disposed);
     }

@@ -7,8 +7,8 @@ namespace Zubra.Tests.Game;
 /// The one fighter fixture: a fresh data folder (its log lines recorded), a headless host, the
 /// playground's platform (top at height 0, 12 m square) over its death zone, and real fighters
 /// from the fighter template. With rules it also holds the rules holder with the shipped rules;
-/// <see cref="ForBrains"/> sets small round-number rules and registers <see cref="Placings"/> as
-/// the match director. Ending it puts back every static the game's options keep.
+/// <see cref="ForBrains"/> sets small round-number rules and adds the match director (without a
+/// road of its own: it only hands out placings). Ending it puts back every static the game's options keep.
 /// </summary>
 public sealed class FighterWorld : IDisposable
 {
@@ -58,7 +58,7 @@ public sealed class FighterWorld : IDisposable
                 Combo(1.2f, 1.6f, UnitAttackName.Male_Kick),
             ],
         };
-        world.Host.SetService<IFightDirector>(world.Placings);
+        world.Director = FightGameAPI.Create(loadOnStart: false);
         return world;
     }
 
@@ -76,8 +76,8 @@ public sealed class FighterWorld : IDisposable
 
     public FightRules Rules => Config.FightRules;
 
-    /// <summary>The placings of the match; the director only in a world made <see cref="ForBrains"/>.</summary>
-    public MatchPlacings Placings { get; } = new();
+    /// <summary>The match director; only in a world made <see cref="ForBrains"/>.</summary>
+    public FightGameAPI? Director { get; private set; }
 
     /// <summary>A fighter with a recording brain in place of a real one.</summary>
     public (Unit Unit, RecordingBrain Brain) Spawn(Vector3 position, float yaw = 0f, TeamType team = TeamType.None, bool initialize = true)
@@ -98,11 +98,11 @@ public sealed class FighterWorld : IDisposable
         unit.GameObject.Tag = BaseUnitController.TagTarget;
         unit.Team = team;
         var brain = unit.GameObject.Root.AddComponent<T>();
-        if (brain is FightEnemyController enemy) Placings.Enemies.Add(enemy);
+        if (brain is FightEnemyController enemy) Director?.Enemies.Add(enemy);
         if (brain is FightPlayerController player)
         {
             unit.Player = true;
-            Placings.Player = player;
+            if (Director != null) Director.Player = player;
         }
         return brain;
     }
@@ -111,7 +111,7 @@ public sealed class FighterWorld : IDisposable
     public Unit Bystander(Vector3 position, TeamType team = TeamType.None)
     {
         var brain = Spawn<FightEnemyController>(position, team);
-        Placings.Enemies.Remove(brain);
+        Director?.Enemies.Remove(brain);
         brain.Enabled = false;
         return brain.Unit;
     }
@@ -159,36 +159,4 @@ public sealed class FighterWorld : IDisposable
         unit.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw));
         return unit;
     }
-}
-
-/// <summary>A brain that gives a fixed power and writes down every call the body makes to it.</summary>
-public sealed class RecordingBrain : Behaviour, IUnitExtention
-{
-    public Unit Unit = null!;
-    public float Power = 300f;
-    public readonly List<string> Calls = new();
-
-    public int Count(string call) => Calls.Count(c => c == call);
-
-    public float GetAttackPower(Entity targetEntity)
-    {
-        Calls.Add("GetAttackPower " + targetEntity.Name);
-        return Power;
-    }
-
-    public Vector3 ModifyDirection(HitableEntity hitableEntity, Vector3 dir)
-    {
-        Calls.Add("ModifyDirection");
-        return dir;
-    }
-
-    public void GiveAttackUnitExperience(Unit targetUnit) => Calls.Add("Attack " + targetUnit.GameObject.Root.Name);
-
-    public void GiveHitUnitExperience(Unit attackerUnit) => Calls.Add("Hit " + attackerUnit.GameObject.Root.Name);
-
-    public void GiveKillUnitExperience(Unit targetUnit) => Calls.Add("Kill " + targetUnit.GameObject.Root.Name);
-
-    public void OnDied(bool slowMotion) => Calls.Add("OnDied " + slowMotion);
-
-    public void OnKilled() => Calls.Add("OnKilled");
 }

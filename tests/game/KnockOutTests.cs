@@ -4,7 +4,7 @@ namespace Zubra.Tests.Game;
 
 public class KnockOutTests
 {
-    private static readonly int _ReviveIndexId = UnitAnimatorIds.Instance.ReviveIndex;
+    private static readonly int _ReviveIndexId = UnitAnimatorIds.ReviveIndex;
 
     /// <summary>Keeps a ragdoll's hip sliding, as a body on ice would.</summary>
     private sealed class Slider : Behaviour

@@ -4,7 +4,7 @@ namespace Zubra.Tests.Game;
 
 public class UnitBodyTests
 {
-    private static readonly int _DirectionId = UnitAnimatorIds.Instance.Direction;
+    private static readonly int _DirectionId = UnitAnimatorIds.Direction;
 
     [Fact]
     public void Attack_window_opens_after_the_begin_delay_and_closes_after_the_end_delay()

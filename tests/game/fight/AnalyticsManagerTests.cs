@@ -95,13 +95,15 @@ public class AnalyticsManagerTests
     public void MatchTimeIsCutToWholeSeconds(float seconds, int expected) => Assert.Equal(expected, AnalyticsManager.WholeSeconds(seconds));
 
     [Fact]
-    public void ThePortraitWindowAndAForcedOrientationAreReportedAsSuch()
+    public void TheOrientationIsTheWayTheScreenIsTurned()
     {
         using var world = new AdWorld();
         Screen.SetSize(720, 1280, 96f);
-        Assert.Equal(ScreenOrientation.Portrait, AnalyticsManager.CurrentOrientation());
-        Screen.Orientation = ScreenOrientation.LandscapeRight;
-        Assert.Equal(ScreenOrientation.LandscapeRight, AnalyticsManager.CurrentOrientation());
+        AnalyticsManager.EventGameStart();
+        Screen.ReportOrientation(ScreenOrientation.LandscapeRight);
+        AnalyticsManager.EventGameStart();
+
+        Assert.Equal(new[] { "Portrait", "LandscapeRight" }, world.Events().Select(e => e.Text("orientation")));
     }
 
     [Fact]

@@ -4,7 +4,6 @@ namespace Zubra.Tests.Game.Soccer;
 
 public class SoccerPlayerControllerTests
 {
-    private static readonly UnitAnimatorIds _Ids = UnitAnimatorIds.Instance;
 
     /// <summary>The player's soccer brain on a fighter facing +x, listening to a joystick of its own, in world axes.</summary>
     private sealed class Pitch : IDisposable
@@ -40,9 +39,9 @@ public class SoccerPlayerControllerTests
 
         public void Release() => Stick.OnPointerUp(_Home);
 
-        public int PlayedAttack => Unit.Animator!.GetInteger(_Ids.AttackIndex);
+        public int PlayedAttack => Unit.Animator!.GetInteger(UnitAnimatorIds.AttackIndex);
 
-        public float VelocityParameter => Unit.Animator!.GetFloat(_Ids.Velocity);
+        public float VelocityParameter => Unit.Animator!.GetFloat(UnitAnimatorIds.Velocity);
 
         /// <summary>Releases and waits for the blow it starts; false when none starts.</summary>
         public bool ReleaseAndAct()

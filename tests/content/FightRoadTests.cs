@@ -1,0 +1,204 @@
+using Zubra.Tests.Engine;
+
+namespace Zubra.Tests.Content;
+
+/// <summary>
+/// The game's road as the plain play command runs it, headless: the boot scene's director loads
+/// the profile's arena, plays the fly-over, shows the tutorial or the menu, and the built-in
+/// player presses the screens' buttons and steers the fighter through the joystick.
+/// </summary>
+public class FightRoadTests
+{
+    private sealed class Road : IDisposable
+    {
+        public readonly TempDataFolder Data;
+        public readonly GameHost Host;
+        private readonly bool _OwnsData;
+        public readonly List<FightPromptScreens.Page> Pages = new();
+        private FightPromptScreens.Page _Last;
+
+        public Road(int seed, Action? beforeBoot = null, TempDataFolder? data = null)
+        {
+            _OwnsData = data == null;
+            Data = data ?? new TempDataFolder();
+            SettingsStore.Load();
+            Host = TestHost.Create(seed);
+            FightGameOptions.ShowFirstCameraFly = true;
+            FightGameOptions.RequestRate = false;
+            beforeBoot?.Invoke();
+            GameSetup.RegisterScenes();
+            Host.LoadSceneNow(GameSetup.BootSceneIndex);
+        }
+
+        public FightGameAPI Director => FightGameAPI.Instance!;
+
+        public FightPromptScreens Screens => (FightPromptScreens)Director.Screens!;
+
+        public FightAutoplayer Autoplay(int matches)
+        {
+            var go = new GameObject("Autoplayer");
+            go.AddComponent<PersistAcrossScenes>();
+            var autoplayer = go.AddComponent<FightAutoplayer>();
+            autoplayer.Matches = matches;
+            return autoplayer;
+        }
+
+        /// <summary>Steps frames, noting every screen that comes up, until the condition holds.</summary>
+        public bool StepUntil(Func<bool> condition, float seconds) => Host.StepUntil(() =>
+        {
+            if (Screens.Shown != _Last)
+            {
+                _Last = Screens.Shown;
+                if (_Last != FightPromptScreens.Page.None) Pages.Add(_Last);
+            }
+            return condition();
+        }, (int)(seconds * 60));
+
+        public int Saves => Data.Lines.Count(l => l.Text == "FightProfile::Save");
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            if (_OwnsData) Data.Dispose();
+        }
+    }
+
+    [Fact]
+    public void AFirstRunGoesFromTheFlyOverThroughTheTutorialToOneWholeArenaMatchAndBackToTheMenu()
+    {
+        using var road = new Road(seed: 3);
+        int money = FightProfile.Money;
+        var autoplayer = road.Autoplay(matches: 1);
+        Assert.True(road.StepUntil(() => road.Host.QuitRequested, 600), "the match never reached its result");
+
+        // The run's first fly-over, the tutorial's practice in arena 0, the menu, the match, its result.
+        Assert.Equal(
+            [FightPromptScreens.Page.Intro, FightPromptScreens.Page.Tutorial, FightPromptScreens.Page.Hud,
+             FightPromptScreens.Page.Menu, FightPromptScreens.Page.Hud, FightPromptScreens.Page.Result],
+            road.Pages.Take(6));
+        var record = Assert.Single(autoplayer.Report.Records);
+        var profile = FightProfile.Data;
+        // Booked once: one win or one loss, and the match's earnings in the purse.
+        Assert.Equal(1, profile.Wins + profile.Looses);
+        Assert.Equal(record.Win ? 1 : 0, profile.Wins);
+        Assert.Equal(money + record.Money, profile.Money);
+        Assert.False(profile.FirstRun);
+        Assert.InRange(record.Place, 1, 8);
+
+        // Continuing reloads the arena and brings the menu back with a fresh fighter.
+        Assert.True(road.StepUntil(() => road.Screens.Shown is FightPromptScreens.Page.Menu or FightPromptScreens.Page.Rate, 30));
+        Assert.Empty(road.Director.Enemies);
+        Assert.True(road.Director.Player!.Unit.Idle);
+        // Written once in the whole run: when the built-in player quit after its match.
+        road.Host.Quit();
+        Assert.Equal(1, road.Saves);
+    }
+
+    [Fact]
+    public void TheLineUpWalksSevenFightersInOneByOneInRealTimeEvenInSlowMotion()
+    {
+        using var road = new Road(seed: 8, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        road.Director.PlayArena(0);
+        Assert.Equal(8, road.Director.NextPlace);
+        var arrivals = new List<float>();
+        Time.TimeScale = 0.1f;
+        Assert.True(road.StepUntil(() =>
+        {
+            if (road.Director.Enemies.Count > arrivals.Count) arrivals.Add(Time.RealTime);
+            return arrivals.Count == 7;
+        }, 10));
+        var gaps = arrivals.Zip(arrivals.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, g => Assert.InRange(g, 0.3f - 0.02f, 0.6f + 0.02f));
+        // Everyone waits, idle, until the fight is let loose.
+        Assert.All(road.Director.Enemies, e => Assert.True(e.Unit.Idle));
+        Assert.True(road.Director.Player!.Unit.Idle);
+        var started = false;
+        road.Director.MatchStartedEvent += () => started = true;
+        Assert.True(road.StepUntil(() => started, 5));
+        Assert.False(road.Director.Player.Unit.Idle);
+        Assert.False(FightLevelAPI.Instance!.WorldCamera!.ExternallyControlled);
+    }
+
+    [Fact]
+    public void AMatchNobodyCanLoseEndsAtTheTimeLimitWithThePlacingOfAFall()
+    {
+        using var road = new Road(seed: 4, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        road.Director.MatchTimeLimit = 6f;
+        road.Director.PlayArena(0);
+        var started = false;
+        road.Director.MatchStartedEvent += () => started = true;
+        Assert.True(road.StepUntil(() => started, 15));
+        // A stalemate: nobody fights, nobody falls.
+        foreach (var enemy in road.Director.Enemies) enemy.Unit.Idle = true;
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Result, 10));
+        Assert.True(road.Director.TimeUp);
+        Assert.Equal(8, road.Director.Player!.Place);
+        Assert.False(road.Screens.ResultWin);
+        Assert.Equal(1, FightProfile.Data.Looses);
+    }
+
+    [Theory]
+    [InlineData(3, 1f)]
+    [InlineData(4, 0.96f)]
+    [InlineData(50, 0.5f)]
+    [InlineData(100, 0f)]
+    [InlineData(250, 0f)]
+    public void TheOpponentsStrengthGrowsWithThePlayersWinsInTheArena(int wins, float winAmount)
+    {
+        Assert.Equal(winAmount, FightGameAPI.WinAmount(wins), 5);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(100)]
+    public void ThreeWinsLeaveTheOpponentsPlainAndAHundredArmThemAll(int wins)
+    {
+        using var road = new Road(seed: 5, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        FightProfile.Data.WinPerArena[5] = wins;
+        FightProfile.Data.FirstFly[5] = true;
+        road.Director.PlayArena(5); // the rooftop: two teams and a neutral
+        var started = false;
+        road.Director.MatchStartedEvent += () => started = true;
+        Assert.True(road.StepUntil(() => started, 15));
+
+        var enemies = road.Director.Enemies;
+        Assert.Equal(7, enemies.Count);
+        if (wins <= 3)
+        {
+            Assert.All(enemies, e => Assert.Equal((-1, -1, 1), (e.Unit.Helm, e.Unit.Gloves, e.Level)));
+            return;
+        }
+        var levels = FightConfig.Rules.BoostLevelConfigs.Select(b => b.Level).ToHashSet();
+        Assert.All(enemies, e => Assert.True(e.Unit.Gloves >= 0 && levels.Contains(e.Level), e.Name));
+        Assert.All(enemies, e => Assert.Equal(!e.Unit.Convertable, e.Unit.Helm >= 0));
+    }
+
+    [Fact]
+    public void TheStoredProfileTakesEffectAtStartUpWithItsShadowsAndPausingSavesIt()
+    {
+        using var data = new TempDataFolder();
+        using (var first = new Road(seed: 1, data: data))
+        {
+            // A new profile: shadows off, the start-up no longer forces them on.
+            Assert.False(RenderSettings.Shadows);
+            FightProfile.Data.SelectedHero = UnitName.Girl_Trinity;
+            FightProfile.Data.Shadows = true;
+            FightProfile.Data.FirstRun = false;
+            first.Host.Pause(true);
+            first.Host.Pause(false);
+            Assert.Equal(1, first.Saves);
+        }
+
+        using var second = new Road(seed: 1, data: data);
+        Assert.True(RenderSettings.Shadows);
+        Assert.True(second.StepUntil(() => second.Screens.Shown == FightPromptScreens.Page.Intro, 2));
+        Assert.Equal(UnitName.Girl_Trinity, FightProfile.Data.SelectedHero);
+        Assert.StartsWith(nameof(UnitName.Girl_Trinity), second.Director.PlayerUnit!.GameObject.Name);
+        // Not the first run any more: the fly-over leads to the menu.
+        second.Screens.OnSkip();
+        Assert.True(second.StepUntil(() => second.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+    }
+}

@@ -36,6 +36,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<ShapePlan> _Plans = new();
     private readonly PhysicsQueries _Queries = new();
     private bool _Structural;
+    private bool _MovingChanged = true;
+    private int _HierarchySeen;
     private bool _FilterChanged;
     private bool _Disposed;
     private int _Substeps = 4;
@@ -214,7 +216,10 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _Joints.Count; i++) _Joints[i].UpdateActive();
         PoseSync.Before(_Bodies, dt);
         _World.Step(dt, MultiThreaded);
-        PoseSync.After(_Moving, dt);
+        bool reorder = _MovingChanged || _HierarchySeen != Transform.HierarchyVersion;
+        _MovingChanged = false;
+        _HierarchySeen = Transform.HierarchyVersion;
+        PoseSync.After(_Moving, dt, reorder);
         _Pairs.BeginStep();
         SolverContacts.Gather(_Moving, _Shapes, _Pairs, _Filter, _Purge);
         RemoveStale();
@@ -388,6 +393,7 @@ public sealed class PhysicsWorld : IDisposable
         pb.Body.SetActivationState(true);
         _Bodies.Add(pb);
         _Moving.Add(pb);
+        _MovingChanged = true;
         QueueRebuild(pb);
     }
 
@@ -450,6 +456,7 @@ public sealed class PhysicsWorld : IDisposable
         _World.Remove(pb.Body);
         _Bodies.Remove(pb);
         _Moving.Remove(pb);
+        _MovingChanged = true;
         foreach (var c in pb.Colliders)
         {
             if (c.Shape != null) _Shapes.Remove(c.Shape.ShapeId);

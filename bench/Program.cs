@@ -32,15 +32,18 @@ public static class Program
         var micro = new Option<bool>("--micro") { Description = "Run the BenchmarkDotNet frame benchmarks instead." };
         var memory = new Option<int?>("--memory")
         {
-            Description = "Run N whole arena matches of 8 fighters in one process instead, printing the managed memory after each.",
+            Description = "Play N whole arena matches of the road (the built-in player, all nine arenas) in one process instead, printing the managed memory after each and the balance table.",
             HelpName = "N",
         };
+        var ui = new Option<bool>("--ui") { Description = "Run the UI toolkit on a screen of 200 widgets instead (headless; --window to draw it)." };
+        var window = new Option<bool>("--window") { Description = "With --ui: draw the screen in a window and time whole frames." };
         var root = new RootCommand("Zubra Brawl benchmark: headless brawls and the bare physics of the same bodies.")
         {
-            fighters, steps, warmup, seed, allCores, threads, micro, memory,
+            fighters, steps, warmup, seed, allCores, threads, micro, memory, ui, window,
         };
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(ui)) return UIBench.Run(parsed.GetValue(steps), parsed.GetValue(window));
             if (parsed.GetValue(micro))
             {
                 BenchmarkRunner.Run<FrameBenchmarks>();

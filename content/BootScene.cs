@@ -18,7 +18,12 @@ public static class BootScene
         // remote advertising policy as it wakes.
         var rules = new GameObject("Fight Config");
         GameObject.DontDestroyOnLoad(rules);
-        FightRulesLoader.AddFightConfig(rules);
+        var config = FightRulesLoader.AddFightConfig(rules);
+
+        // The game's pictures go into the one atlas; the boost buttons find theirs on the rules holder.
+        var ui = ThemedUI.Of(GameHost.Current!);
+        config.Helms = ui.HelmSprites(config.FightRules.BoostHelmConfigs.Count);
+        config.Gloves = ui.GlovesSprites(config.FightRules.BoostGlovesConfigs.Count);
 
         // The shared resources live for the whole run too: hero templates, effects, names, sounds.
         ResourceSetup.Add();

@@ -16,5 +16,6 @@ public static class DevTools
         new HandednessTool(),
         new WidgetsTool(),
         new AdsTool(),
+        new UIGalleryTool(),
     ];
 }

@@ -18,14 +18,17 @@ public sealed class AdPreview : Behaviour
     protected override void Start()
     {
         AdManager.Instance?.Initialize();
+        // The boot scene goes on to load the menu's arena; the bench stays over it.
+        GameObject.DontDestroyOnLoad(GameObject);
         var canvas = Canvas.Create("Ad Preview");
+        GameObject.DontDestroyOnLoad(canvas.GameObject);
         var root = canvas.Transform;
-        _Answer = RectTransform.Create("Answer", root).Place(new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 120f)).GameObject.AddComponent<Label>();
+        _Answer = RectTransform.Create("Answer", root).Place(new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 200f)).GameObject.AddComponent<Label>();
         _Answer.FontSize = 28f;
         _Answer.OutlineColor = new Color(0.1f, 0.1f, 0.15f);
         _Answer.Text = "F1: interstitial   F2: rewarded video";
-        PreviewButton(root, "Show interstitial", new Vector2(-170f, 50f), ShowInterstitial);
-        PreviewButton(root, "Show rewarded video", new Vector2(170f, 50f), ShowRewarded);
+        PreviewButton(root, "Show interstitial", new Vector2(-170f, 130f), ShowInterstitial);
+        PreviewButton(root, "Show rewarded video", new Vector2(170f, 130f), ShowRewarded);
     }
 
     protected override void Update()

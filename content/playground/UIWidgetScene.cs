@@ -79,6 +79,51 @@ public static class UIWidgetScene
         timer.FillAmount = 0.3f;
         timer.Color = new Color(1f, 0.8f, 0.2f);
 
+        var field = RectTransform.Create("Name Field", root).Place(new Vector2(0.5f, 0f), new Vector2(420f, 56f), new Vector2(0f, 250f));
+        var fieldImage = field.GameObject.AddComponent<Image>();
+        fieldImage.Color = new Color(0.96f, 0.96f, 0.98f);
+        fieldImage.CornerRadius = 8f;
+        var input = field.GameObject.AddComponent<InputField>();
+        input.CharacterLimit = 16;
+        input.Submitted += text =>
+        {
+            status.Text = $"Name: {text}";
+            Log.Info($"UI widgets: submitted \"{text}\"");
+        };
+
+        var viewport = RectTransform.Create("Heroes", root).Place(new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(40f, 70f));
+        var viewportImage = viewport.GameObject.AddComponent<Image>();
+        viewportImage.Color = new Color(0f, 0f, 0f, 0.35f);
+        var list = viewport.GameObject.AddComponent<SnapList>();
+        list.Spacing = 180f;
+        for (var i = 0; i < 8; i++)
+        {
+            var item = RectTransform.Create($"Hero {i}", list.Content!.Transform);
+            item.SizeDelta = new Vector2(150f, 120f);
+            var card = item.GameObject.AddComponent<Image>();
+            card.Color = Color.Lerp(new Color(0.95f, 0.45f, 0.2f), new Color(0.3f, 0.4f, 0.95f), i / 7f);
+            card.CornerRadius = 14f;
+            var caption = RectTransform.Create("Caption", item.Transform).Stretch().GameObject.AddComponent<Label>();
+            caption.Text = $"Hero {i + 1}";
+            caption.FontSize = 26f;
+        }
+        list.ItemChanged += index => Log.Info($"UI widgets: list item {index}");
+
+        // A panel over the box in the 3D world, turned to the camera.
+        var tag = new GameObject("Box Tag");
+        tag.Transform.Position = new Vector3(0f, 1.9f, 0f);
+        tag.AddComponent<RectTransform>().SizeDelta = new Vector2(220f, 56f);
+        var tagCanvas = tag.AddComponent<Canvas>();
+        tagCanvas.RenderMode = CanvasRenderMode.WorldSpace;
+        tagCanvas.WorldScale = 0.006f;
+        var tagBack = tag.AddComponent<Image>();
+        tagBack.Color = new Color(0.1f, 0.1f, 0.15f, 0.75f);
+        tagBack.CornerRadius = 12f;
+        var tagText = RectTransform.Create("Name", tag.Transform).Stretch().GameObject.AddComponent<Label>();
+        tagText.Text = "Zoé ★ 12";
+        tagText.FontSize = 34f;
+        tagText.Color = new Color(1f, 0.9f, 0.3f);
+
         var note = RectTransform.Create("Note", root).Place(new Vector2(1f, 1f), new Vector2(420f, 200f), new Vector2(-30f, -110f)).GameObject.AddComponent<Label>();
         note.Text = "Wrapped text keeps inside its box, with a soft shadow so it reads over the sky and the arena.";
         note.Wrap = true;

@@ -51,6 +51,12 @@ public static class GameSprites
     public const string Pill = "Pill";
     public const string Shadow = "Shadow";
 
+    /// <summary>A long rounded bar, for bars that fill from one end (the picture is cut, not squeezed).</summary>
+    public const string Bar = "Bar";
+
+    /// <summary>Pixels per canvas unit of the panel backgrounds (an image draws them with a border scale of its inverse).</summary>
+    public const int PanelDensity = 2;
+
     /// <summary>How many helm and gloves grades have pictures.</summary>
     public const int EquipmentGrades = EquipmentArt.Grades;
 
@@ -72,7 +78,7 @@ public static class GameSprites
 
     /// <summary>
     /// Paints the named picture. The panel backgrounds take their corner radius from
-    /// <paramref name="cornerRadius"/> (pixels); the icons ignore it.
+    /// <paramref name="cornerRadius"/> (canvas units); the icons ignore it.
     /// </summary>
     public static SpritePicture Paint(string name, int cornerRadius = UITheme.DefaultCornerRadius)
     {
@@ -80,11 +86,37 @@ public static class GameSprites
         return Paint(entry, cornerRadius);
     }
 
-    /// <summary>Paints every picture, in the order of <see cref="Names"/>.</summary>
-    public static IEnumerable<SpritePicture> PaintAll(int cornerRadius = UITheme.DefaultCornerRadius)
+    /// <summary>Every picture, in the order of <see cref="Names"/>; painted once per corner radius and kept.</summary>
+    public static IReadOnlyList<SpritePicture> PaintAll(int cornerRadius = UITheme.DefaultCornerRadius)
     {
-        foreach (var entry in _Entries) yield return Paint(entry, cornerRadius);
+        lock (_Painted)
+        {
+            if (!_Painted.TryGetValue(cornerRadius, out var all))
+            {
+                // Each picture is painted on its own, so the start-up spreads them over the cores.
+                all = new SpritePicture[_Entries.Length];
+                var painted = all;
+                Parallel.For(0, _Entries.Length, i => painted[i] = Paint(_Entries[i], cornerRadius));
+                _Painted[cornerRadius] = all;
+            }
+            return all;
+        }
     }
+
+    /// <summary>
+    /// Packs every picture into the atlas under its name (a name already there keeps its first
+    /// picture). The theme's corner radius shapes the panels.
+    /// </summary>
+    public static void AddTo(SpriteAtlas atlas, int cornerRadius)
+    {
+        foreach (var p in PaintAll(cornerRadius))
+        {
+            var border = p.Border > 0 ? new SpriteBorder(p.Border, p.Border, p.Border, p.Border) : SpriteBorder.None;
+            atlas.Add(p.Name, p.Width, p.Height, p.Rgba, border);
+        }
+    }
+
+    private static readonly Dictionary<int, SpritePicture[]> _Painted = new();
 
     private static SpritePicture Paint(Entry entry, int cornerRadius)
     {
@@ -159,6 +191,7 @@ public static class GameSprites
             int index = f;
             list.Add(new Entry(Flag(index), FlagWidth, FlagHeight, 0, p => FlagArt.Draw(p, index)));
         }
+        list.Add(new Entry(Bar, 320, 32, 0, IconArt.Bar));
         // Panels are sized by the corner radius when painted (border -1 marks them).
         foreach (var name in new[] { Panel, PanelOutlined, Button, ButtonPressed, Pill, Shadow })
             list.Add(new Entry(name, 0, 0, -1, static _ => { }));

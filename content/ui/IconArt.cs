@@ -232,6 +232,9 @@ internal static class IconArt
         p.Fill(S.Line(50, 57, 50, 35, 7), Ink).Fill(S.Line(50, 57, 65, 65, 7), Red).Fill(S.Circle(50, 57, 5), Ink);
     }
 
+    /// <summary>A white bar with round ends, ten times as long as it is high (the grid is 100 × 10 here).</summary>
+    public static void Bar(VectorPicture p) => p.Fill(S.Rect(0.6f, 0.6f, 98.8f, 8.8f, 4.4f), White);
+
     /// <summary>White, without outline: tinted by its image, it shows where an item would be.</summary>
     public static void Disc(VectorPicture p) => p.Fill(S.Circle(50, 50, 48), White);
 }

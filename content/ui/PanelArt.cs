@@ -5,28 +5,31 @@ namespace Zubra.Content.UI;
 
 /// <summary>
 /// The backgrounds of panels and buttons: white rounded rectangles that an image tints and
-/// stretches by nine-slice, so one picture serves every size and colour. Their corners are the
-/// theme's corner radius, in pixels of the picture (a nine-slice border is drawn at canvas scale).
+/// stretches by nine-slice, so one picture serves every size and colour. Sizes here are canvas
+/// units; a picture holds <see cref="GameSprites.PanelDensity"/> pixels per unit, so its corners
+/// stay crisp on a large window.
 /// </summary>
 internal static class PanelArt
 {
-    /// <summary>Width of the dark edge of outlined panels and buttons, in pixels.</summary>
+    /// <summary>Width of the dark edge of outlined panels and buttons.</summary>
     public const int EdgeWidth = 3;
 
-    /// <summary>Height of the darker lip under a button's face, in pixels.</summary>
+    /// <summary>Height of the darker lip under a button's face.</summary>
     public const int LipHeight = 6;
 
-    /// <summary>Side of a panel picture with the given corner radius: corners plus a stretchable middle.</summary>
-    public static int SideFor(int radius) => 2 * (radius + EdgeWidth + LipHeight) + 4;
+    private const int Density = GameSprites.PanelDensity;
 
-    /// <summary>The nine-slice border that keeps the corners (and a button's lip) unstretched.</summary>
-    public static int BorderFor(int radius) => radius + EdgeWidth + LipHeight + 1;
+    /// <summary>Side of a panel picture, in pixels: the corners plus a stretchable middle.</summary>
+    public static int SideFor(int radius) => (2 * (radius + EdgeWidth + LipHeight) + 4) * Density;
 
-    public static void Plain(VectorPicture p, int radius) => p.Fill(Body(p, radius, 0f), White);
+    /// <summary>The nine-slice border, in pixels, that keeps the corners (and a button's lip) unstretched.</summary>
+    public static int BorderFor(int radius) => (radius + EdgeWidth + LipHeight + 1) * Density;
+
+    public static void Plain(VectorPicture p, int radius) => p.Fill(Body(p, radius), White);
 
     public static void Outlined(VectorPicture p, int radius)
     {
-        var body = Body(p, radius, 0f);
+        var body = Body(p, radius);
         p.Fill(body, Ink).Fill(body.Grow(-EdgeWidth * Unit(p)), White);
     }
 
@@ -34,32 +37,28 @@ internal static class PanelArt
     public static void Button(VectorPicture p, int radius, bool pressed)
     {
         float u = Unit(p);
-        var body = Body(p, radius, 0f);
+        var body = Body(p, radius);
         p.Fill(body, Ink);
         var inside = body.Grow(-EdgeWidth * u);
         p.Fill(inside, new Color(0.68f, 0.68f, 0.72f));
         // Pressed, the face sinks onto its lip.
         float lip = (pressed ? 2f : LipHeight) * u;
-        var face = S.Rect(0, 0, p.DesignExtent.X, p.DesignExtent.Y - lip, (radius - EdgeWidth) * u).Grow(-EdgeWidth * u).Intersect(inside);
+        var face = S.Rect(0, 0, p.DesignExtent.X, p.DesignExtent.Y - lip, radius * u).Grow(-EdgeWidth * u).Intersect(inside);
         p.Fill(face, White);
         // A band of shine on the upper face.
-        p.Fill(S.Rect(0, 0, p.DesignExtent.X, p.DesignExtent.Y * 0.45f).Intersect(face.Grow(-2f * u)), new Color(1, 1, 1, 0.35f));
+        p.Fill(S.Rect(0, 0, p.DesignExtent.X, p.DesignExtent.Y * 0.42f).Intersect(face.Grow(-2f * u)), new Color(1, 1, 1, 0.35f));
     }
 
     /// <summary>A soft shadow to lay under a panel so it stands off a bright scene.</summary>
     public static void Shadow(VectorPicture p, int radius)
     {
         float u = Unit(p);
-        var body = Body(p, radius, radius * 0.5f * u);
-        for (int i = 0; i < 8; i++) p.Fill(body.Grow(-i * radius * 0.06f * u), new Color(0, 0, 0, 0.07f));
+        var body = S.Rect(0, 0, p.DesignExtent.X, p.DesignExtent.Y, radius * u);
+        for (int i = 1; i <= 8; i++) p.Fill(body.Grow(-i * (radius / 8f) * u), new Color(0, 0, 0, 0.07f));
     }
 
-    private static S Body(VectorPicture p, int radius, float inset)
-    {
-        var extent = p.DesignExtent;
-        return S.Rect(inset, inset, extent.X - 2 * inset, extent.Y - 2 * inset, radius * Unit(p));
-    }
+    private static S Body(VectorPicture p, int radius) => S.Rect(0, 0, p.DesignExtent.X, p.DesignExtent.Y, radius * Unit(p));
 
-    // Design units in one pixel of this picture.
-    private static float Unit(VectorPicture p) => p.DesignExtent.X / p.Width;
+    // Design units in one canvas unit of this picture.
+    private static float Unit(VectorPicture p) => p.DesignExtent.X / p.Width * Density;
 }

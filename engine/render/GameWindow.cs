@@ -83,6 +83,8 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back button, not a way to kill the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new GameWindow { _Open = true };
+        Clipboard.Reader = static () => Raylib.GetClipboardText_();
+        Clipboard.Writer = static text => Raylib.SetClipboardText(text);
         UpdateScreen();
         // Sound is an extra: a machine without a sound card still plays, silently.
         AudioDevice.Open();
@@ -145,6 +147,8 @@ public sealed class GameWindow : IDisposable
     {
         if (!_Open) return;
         _Open = false;
+        Clipboard.Reader = null;
+        Clipboard.Writer = null;
         AudioDevice.Close();
         Renderer.Shutdown();
         Raylib.CloseWindow();

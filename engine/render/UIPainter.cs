@@ -39,6 +39,7 @@ public sealed class UIPainter
         public Rect From;
         public Color Color;
         public float Radius;
+        public float Corner;
         public Vector2 A, B, C, UA, UB, UC;
     }
 
@@ -94,13 +95,14 @@ public sealed class UIPainter
         c.Radius = radius * _Scale;
     }
 
-    /// <summary>A frame of the given width drawn inside the rectangle.</summary>
-    public void Outline(Rect rect, Color color, float width)
+    /// <summary>A frame of the given width drawn inside the rectangle, its corners rounded by the radius.</summary>
+    public void Outline(Rect rect, Color color, float width, float cornerRadius = 0f)
     {
         ref var c = ref Next(Kind.Outline);
         c.Dest = Map(rect);
         c.Color = Tinted(color);
         c.Radius = MathF.Max(1f, width * _Scale);
+        c.Corner = cornerRadius * _Scale;
     }
 
     /// <summary>A sprite stretched over a rectangle.</summary>
@@ -222,7 +224,9 @@ public sealed class UIPainter
         {
             var r = focused.RectTransform.Rect;
             var w = navigation.RingWidth;
-            Outline(new Rect(r.X - w, r.Y - w, r.Width + 2f * w, r.Height + 2f * w), navigation.RingColor, w);
+            // The ring follows a rounded button's corners, a little wider for the gap.
+            var corner = focused.TargetGraphic is UIImage { Sprite: null, CornerRadius: > 0f } image ? image.CornerRadius + w : 0f;
+            Outline(new Rect(r.X - w, r.Y - w, r.Width + 2f * w, r.Height + 2f * w), navigation.RingColor, w, corner);
         }
     }
 
@@ -278,24 +282,40 @@ public sealed class UIPainter
         var centre = rect.Center;
         var steps = Math.Max(1, (int)MathF.Ceiling(Segments * 2 * fill));
         var sweep = fill * 2f * MathF.PI;
+        // The corners are where the edge turns: every one inside the sweep gets a vertex of its own.
+        var corner = MathF.Atan2(rect.Width, rect.Height);
+        Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, 2f * MathF.PI - corner];
+        var previousAngle = 0f;
         var previous = Edge(rect, 0f, clockwise);
         for (var i = 1; i <= steps; i++)
         {
-            var point = Edge(rect, sweep * i / steps, clockwise);
-            ref var c = ref Next(Kind.Triangle);
-            c.Texture = sprite == null ? Source.None : Source.Atlas;
-            c.Color = Tinted(color);
-            c.A = Map(centre);
-            c.B = Map(previous);
-            c.C = Map(point);
-            if (sprite != null)
+            var angle = sweep * i / steps;
+            for (var k = 0; k < corners.Length; k++)
             {
-                c.UA = Uv(sprite, rect, centre);
-                c.UB = Uv(sprite, rect, previous);
-                c.UC = Uv(sprite, rect, point);
+                if (corners[k] <= previousAngle || corners[k] >= angle) continue;
+                var turn = Edge(rect, corners[k], clockwise);
+                Wedge(rect, sprite, color, centre, previous, turn);
+                previous = turn;
             }
+            var point = Edge(rect, angle, clockwise);
+            Wedge(rect, sprite, color, centre, previous, point);
             previous = point;
+            previousAngle = angle;
         }
+    }
+
+    private void Wedge(Rect rect, Sprite? sprite, Color color, Vector2 centre, Vector2 from, Vector2 to)
+    {
+        ref var c = ref Next(Kind.Triangle);
+        c.Texture = sprite == null ? Source.None : Source.Atlas;
+        c.Color = Tinted(color);
+        c.A = Map(centre);
+        c.B = Map(from);
+        c.C = Map(to);
+        if (sprite == null) return;
+        c.UA = Uv(sprite, rect, centre);
+        c.UB = Uv(sprite, rect, from);
+        c.UC = Uv(sprite, rect, to);
     }
 
     /// <summary>Where a ray from the centre at an angle from straight up meets the rectangle's edge.</summary>
@@ -468,6 +488,10 @@ public sealed class UIPainter
                     var shortSide = MathF.Min(c.Dest.Width, c.Dest.Height);
                     var roundness = shortSide > 0f ? Math.Clamp(2f * c.Radius / shortSide, 0f, 1f) : 0f;
                     Raylib.DrawRectangleRounded(ToRaylib(c.Dest), roundness, 8, color);
+                    break;
+                case Kind.Outline when c.Corner > 0f:
+                    var side = MathF.Min(c.Dest.Width, c.Dest.Height);
+                    Raylib.DrawRectangleRoundedLinesEx(ToRaylib(c.Dest), side > 0f ? Math.Clamp(2f * c.Corner / side, 0f, 1f) : 0f, 8, c.Radius, color);
                     break;
                 case Kind.Outline:
                     Raylib.DrawRectangleLinesEx(ToRaylib(c.Dest), c.Radius, color);

@@ -60,7 +60,7 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => _RectTransform ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>How many times this canvas has laid its tree out (it should only when something changed).</summary>
-    internal int LayoutPasses { get; private set; }
+    public int LayoutPasses { get; private set; }
 
     /// <summary>The elements of the tree, parents before children, in drawing order (after layout).</summary>
     internal List<RectTransform> Nodes => _Nodes;

@@ -24,6 +24,12 @@ public abstract class Selectable : Behaviour, IPointerHandler
     public Color PressedColor = new(0.72f, 0.72f, 0.72f);
     public Color DisabledColor = new(0.62f, 0.62f, 0.62f, 0.5f);
 
+    /// <summary>
+    /// False: keys never give this widget the focus (a fight's on-screen buttons, whose arrows and
+    /// Space walk and strike rather than move a focus).
+    /// </summary>
+    public bool Navigable = true;
+
     /// <summary>Shows a fixed look whatever the pointer does (the widget gallery shows every state this way).</summary>
     public SelectionState? PreviewState;
 
@@ -58,11 +64,23 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>Enter (or Space, or the gamepad's south button) on the focused widget.</summary>
     protected internal virtual void OnSubmit() { }
 
+    /// <summary>
+    /// Whether a press gives the widget the focus. Only widgets that take typing want it: a clicked
+    /// button keeps no focus, so the keys the game itself uses (arrows, Space) never click it later.
+    /// </summary>
+    protected internal virtual bool FocusOnPress => false;
+
     /// <summary>Space submits unless the widget takes it as text.</summary>
     protected internal virtual bool SubmitsOnSpace => true;
 
     /// <summary>An arrow or d-pad move while focused; true when the widget used it (a field's caret, a list's step).</summary>
     protected internal virtual bool OnMove(Vector2 direction) => false;
+
+    /// <summary>Every frame while focused, in the input stage (a field reads its typing here); not while the UI is muted.</summary>
+    protected internal virtual void OnFocusedFrame() { }
+
+    /// <summary>Esc or the east button while focused; true when the widget used it (a field stops editing).</summary>
+    protected internal virtual bool OnCancel() => false;
 
     /// <summary>The focus came (true) or went (false).</summary>
     protected internal virtual void OnFocusChanged(bool focused) { }

@@ -25,7 +25,7 @@ public class AdManager : Behaviour
     private bool _Initialized;
     private Action<bool>? _RewardedCallback;
 
-    /// <summary>Set at creation; never cleared.</summary>
+    /// <summary>Set at creation; cleared only when its host ends, so nobody calls into a dead one.</summary>
     public static AdManager? Instance { get; private set; }
 
     /// <summary>Ad unit of the rewarded video: 16 lowercase hexadecimal digits, from the settings.</summary>
@@ -86,6 +86,8 @@ public class AdManager : Behaviour
 
     protected override void OnDestroy()
     {
+        if (Instance == this)
+            Instance = null;
         if (_Sdk == null || !_Initialized)
             return;
         _Sdk.SdkInitializedEvent -= SdkInitializedHander;
@@ -170,6 +172,13 @@ public class AdManager : Behaviour
         if (DeveloperMode.Enabled)
         {
             callback(true);
+            return;
+        }
+        if (_RewardedCallback != null)
+        {
+            // One video at a time: the one playing keeps its answer, the new caller hears no.
+            Log.Warn("AdManager: a rewarded video was asked for while another one plays; answered no");
+            callback(false);
             return;
         }
         if (_Sdk != null && _Sdk.IsRewardedAdReady(RewardedId))

@@ -14,6 +14,12 @@ public class FightConfig : Behaviour
     /// <summary>The rules record; set before the object is activated.</summary>
     public FightRules FightRules = new();
 
+    /// <summary>Icon of each helm boost, indexed like the rules' helm boosts (the boost and equipment buttons show them).</summary>
+    public Sprite[] Helms = [];
+
+    /// <summary>Icon of each gloves boost, indexed like the rules' gloves boosts.</summary>
+    public Sprite[] Gloves = [];
+
     public static FightConfig? Instance { get; private set; }
 
     /// <summary>The rules every part of the game reads.</summary>

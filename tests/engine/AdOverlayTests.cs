@@ -104,4 +104,19 @@ public class AdOverlayTests
 
         Assert.Equal(new[] { "reward", "hidden" }, screen.Heard);
     }
+
+    [Fact]
+    public void APlayingVideoCostsNoGarbageBetweenItsSeconds()
+    {
+        using var screen = new AdScreen(videoSeconds: 30f);
+        screen.Show(AdFormat.Rewarded);
+        // Settle just past a whole second, then run most of the next one.
+        screen.UI.Host.StepSeconds(1.05f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        screen.UI.Frame(50);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

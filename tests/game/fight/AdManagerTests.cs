@@ -69,6 +69,23 @@ public class AdManagerTests
     }
 
     [Fact]
+    public void ASecondVideoAskedForWhileOnePlaysIsRefusedAndTheFirstKeepsItsAnswer()
+    {
+        using var world = new AdWorld();
+        world.Manager.Initialize();
+        var first = ShowVideo(world);
+        var second = new List<bool>();
+
+        world.Scripted.RewardedReady = true;
+        world.Manager.ShowRewardVideo(second.Add);
+        world.Scripted.Raise("reward");
+
+        Assert.Equal(new[] { false }, second);
+        Assert.Equal(new[] { true }, first);
+        Assert.Equal(1, world.Scripted.Count("ShowRewardedAd"));
+    }
+
+    [Fact]
     public void OnlyTheFirstInitializeStartsTheNetworkAndTheLoads()
     {
         using var world = new AdWorld();

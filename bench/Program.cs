@@ -27,7 +27,7 @@ public static class Program
         var micro = new Option<bool>("--micro") { Description = "Run the BenchmarkDotNet frame benchmarks instead." };
         var memory = new Option<int?>("--memory")
         {
-            Description = "Run N whole arena matches of 8 fighters in one process instead, printing the managed memory after each.",
+            Description = "Play N whole arena matches of the road (the built-in player, all nine arenas) in one process instead, printing the managed memory after each and the balance table.",
             HelpName = "N",
         };
         var ui = new Option<bool>("--ui") { Description = "Run the UI toolkit on a screen of 200 widgets instead (headless; --window to draw it)." };

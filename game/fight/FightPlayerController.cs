@@ -54,8 +54,9 @@ public class FightPlayerController : FightUnitController
     protected override void Start()
     {
         base.Start();
-        _Joystick = Host?.FindService<IFightHud>()?.Joystick;
-        if (_Joystick != null) _Joystick.InputChangedEvent += InputChangedHandler;
+        // A HUD shown in the frame this brain was made has handed it its joystick already; a
+        // second subscription would outlive the brain and keep the whole fighter alive.
+        if (_Joystick == null) ListenTo(Host?.FindService<IFightHud>()?.Joystick);
         _Camera = FightGameAPI.Instance?.WorldCamera?.Transform;
     }
 

@@ -28,6 +28,29 @@ public class PlayerControllerTests
         Assert.True(Vector3.Distance(new Vector3(x, y, z), v) < 1e-4f, $"got {v}");
     }
 
+    [Fact]
+    public void A_brain_handed_its_joystick_before_it_starts_listens_once_and_lets_go_when_destroyed()
+    {
+        using var world = FighterWorld.ForBrains();
+        var stick = new GameObject("Stick").AddComponent<JoystickControl>();
+        var hud = new Hud(stick);
+        world.Host.SetService<IFightHud>(hud);
+        var player = world.Spawn<FightPlayerController>(Vector3.Zero);
+        // The HUD opens in the frame the fighter is spawned, before the brain's start.
+        player.ListenTo(stick);
+        world.Host.Step(1);
+        Assert.Equal(1, stick.ListenerCount);
+
+        GameObject.Destroy(player.GameObject);
+        world.Host.Step(1);
+        Assert.Equal(0, stick.ListenerCount);
+    }
+
+    private sealed class Hud(JoystickControl stick) : IFightHud
+    {
+        public JoystickControl? Joystick => stick;
+    }
+
     private sealed class PlayerFixture : IDisposable, IFightHud
     {
         public readonly FighterWorld World = FighterWorld.ForBrains();

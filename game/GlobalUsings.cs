@@ -12,3 +12,4 @@ global using Zubra.Engine.UI;
 global using Zubra.Game;
 global using Zubra.Game.Fight;
 global using Zubra.Game.UI;
+global using Zubra.Game.Fight.UI;

@@ -22,4 +22,5 @@ global using Zubra.Engine.Render;
 global using Zubra.Engine.UI;
 global using Zubra.Game;
 global using Zubra.Game.Fight;
+global using Zubra.Game.Fight.UI;
 global using Zubra.Game.UI;

@@ -11,5 +11,6 @@ global using Zubra.Engine.Render;
 global using Zubra.Engine.UI;
 global using Zubra.Game;
 global using Zubra.Game.Fight;
+global using Zubra.Game.Soccer;
 global using Zubra.Game.UI;
 global using Zubra.Game.Fight.UI;

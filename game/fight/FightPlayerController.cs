@@ -54,8 +54,10 @@ public class FightPlayerController : FightUnitController
     protected override void Start()
     {
         base.Start();
-        _Joystick = Host?.FindService<IFightHud>()?.Joystick;
-        if (_Joystick != null) _Joystick.InputChangedEvent += InputChangedHandler;
+        // A HUD shown before this first frame has handed over its joystick already; subscribing
+        // again would leave one subscription behind at destruction, and the joystick outlives
+        // the arenas, so it would keep this fighter, and all it touched, for the rest of the run.
+        if (_Joystick == null) ListenTo(Host?.FindService<IFightHud>()?.Joystick);
         _Camera = FightGameAPI.Instance?.WorldCamera?.Transform;
     }
 

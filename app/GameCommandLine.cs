@@ -25,6 +25,11 @@ public sealed class GameCommandLine
         Description = "Check every authored data file (rules, arenas, outfits, names), list the problems and exit: 0 when all is sound, 1 otherwise.",
     };
 
+    private readonly Option<bool> _Soccer = new("--soccer")
+    {
+        Description = "Play the soccer scene instead of the fight game; Esc there quits.",
+    };
+
     private TextWriter _Error = Console.Error;
 
     private readonly Option<bool> _Headless = new("--headless") { Description = "Run without a window (for tests and servers)." };
@@ -94,6 +99,7 @@ public sealed class GameCommandLine
             Root.Options.Add(option);
         }
         if (checkData != null) Root.Options.Add(_CheckDataOption);
+        Root.Options.Add(_Soccer);
         Root.SetAction(parsed => Start(parsed, null));
 
         var dev = new Command(DevCommandName, "Developer tools: each opens its own scene; zubra dev TOOL --help tells its options.");
@@ -164,6 +170,7 @@ public sealed class GameCommandLine
         if (options.Headless && options.Screenshot != null)
             errors.Add("--screenshot needs a window; it cannot be combined with --headless.");
         if (tool != null) options = tool.Configure(parsed, options, errors) with { Tool = host => tool.Open(host, parsed) };
+        else if (parsed.GetValue(_Soccer)) options = options with { Tool = SoccerGameAPI.OpenAsFirstScene };
         return errors.Count > 0 ? Refuse(errors, CommandPath(parsed)) : _Run(options);
     }
 

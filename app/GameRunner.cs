@@ -89,7 +89,7 @@ public static class GameRunner
     {
         if (autoplayer == null) return;
         var table = autoplayer.Report.Format();
-        Log.Info($"Autoplay played {autoplayer.Played} arena match(es); {autoplayer.Report.Overlong} ran past the time bound");
+        Log.Info($"Autoplay played {autoplayer.Played} arena match(es); {autoplayer.Report.Overlong} ended by the time limit");
         Console.Out.Write(table);
     }
 

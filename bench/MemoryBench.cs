@@ -5,7 +5,7 @@ namespace Zubra.Bench;
 /// <summary>
 /// Many whole arena matches in one process, as a long evening of play runs them: the game's own
 /// road (menu, line-up, fight, result, reload) played by the built-in player, round the arenas
-/// its wins have opened. After each match the managed heap is measured after a full, compacting
+/// a seasoned profile has opened (all nine). After each match the managed heap is measured after a full, compacting
 /// collection, so what is left is what something still holds.
 /// </summary>
 public static class MemoryBench
@@ -24,6 +24,9 @@ public static class MemoryBench
         Console.WriteLine("match | arena | place | frames | fighters held by the registry | managed KB after full collection");
         Console.WriteLine("---: | ---: | ---: | ---: | ---: | ---:");
         host.LoadSceneNow(GameSetup.BootSceneIndex);
+        // A seasoned profile: every arena is open from the first match, so the run goes round all nine.
+        FightProfile.Data.Wins = Math.Max(FightProfile.Data.Wins, 40);
+        FightProfile.Data.FirstRun = false;
         var go = new GameObject("Autoplayer");
         go.AddComponent<PersistAcrossScenes>();
         var autoplayer = go.AddComponent<FightAutoplayer>();

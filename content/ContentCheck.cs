@@ -4,12 +4,12 @@ namespace Zubra.Content;
 /// <summary>
 /// Every check of the authored data in one go, for a designer who edited a file and wants to
 /// know before playing: the files beside the program and the copies built into the game (rules,
-/// arenas, the fight camera, outfits, bot names), and the hero templates dressed from the outfits.
+/// arenas, the fight camera, outfits, the soccer rules, bot names, the theme, the default settings), and the hero templates dressed from the outfits.
 /// </summary>
 public static class ContentCheck
 {
     /// <summary>How many authored files <see cref="RunAll"/> reads (each beside the program and built in).</summary>
-    public static int FileCount => 4 + ArenaLoader.Arenas.Count;
+    public static int FileCount => 7 + ArenaLoader.Arenas.Count;
 
     /// <summary>Every problem found, one line each naming the file and the field; empty when all is sound.</summary>
     public static List<string> RunAll()
@@ -19,6 +19,9 @@ public static class ContentCheck
         foreach (var arena in ArenaLoader.Arenas) problems.AddRange(arena.Check());
         problems.AddRange(ArenaLoader.Camera.Check());
         problems.AddRange(HeroOutfits.Data.Check());
+        problems.AddRange(SoccerRulesLoader.Data.Check());
+        problems.AddRange(UIThemeLoader.Data.Check());
+        problems.AddRange(ServiceSetup.DefaultSettings.Check());
         foreach (var list in new[] { BotNameLists.NamesData, BotNameLists.SuffixData })
         {
             problems.AddRange(list.Check());

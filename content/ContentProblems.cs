@@ -28,7 +28,7 @@ public sealed class ContentProblems
     public bool Range(int value, int min, int max, string field)
     {
         if (value >= min && value <= max) return true;
-        Add(field, $"must be {min} to {max}, is {value}");
+        Add(field, $"must be from {min} to {max}, is {value}");
         return false;
     }
 

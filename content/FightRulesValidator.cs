@@ -8,10 +8,11 @@ namespace Zubra.Content;
 public static class FightRulesValidator
 {
     /// <summary>
-    /// The hardest blow the data may add up to. The shipped rules top out near 1000; a blow many
-    /// times that throws a fighter past any death zone, and 1e38 turns positions into NaN.
+    /// The hardest blow the data may add up to. The shipped rules top out at 900; a chest blow of
+    /// 1000 already throws a standing fighter about 70 m over open ground, 3000 about 270 m, and
+    /// 3e38 turns positions into NaN.
     /// </summary>
-    public const float MaxBlowPower = 3000f;
+    public const float MaxBlowPower = 1500f;
 
     /// <summary>A hero's speed bonus, in percent, either way: beyond it root motion outruns the physics.</summary>
     public const float MinSpeedPercent = -50f, MaxSpeedPercent = 100f;
@@ -82,9 +83,9 @@ public static class FightRulesValidator
             problems.Add("UnitConfig.FindTargetRadius", "must be above 0, is " + ContentProblems.Number(unit.FindTargetRadius));
         if (!(unit.FindTargetTime > 0f))
             problems.Add("UnitConfig.FindTargetTime", "must be above 0, is " + ContentProblems.Number(unit.FindTargetTime));
-        problems.Range(unit.BasePower, 0f, 1000f, "UnitConfig.BasePower");
-        problems.Range(unit.LevelPowerCoef, 0f, 200f, "UnitConfig.LevelPowerCoef");
-        problems.Range(unit.AttackPowerCoef, 0f, 200f, "UnitConfig.AttackPowerCoef");
+        problems.Range(unit.BasePower, 0f, MaxBlowPower, "UnitConfig.BasePower");
+        problems.Range(unit.LevelPowerCoef, 0f, 100f, "UnitConfig.LevelPowerCoef");
+        problems.Range(unit.AttackPowerCoef, 0f, 100f, "UnitConfig.AttackPowerCoef");
         EveryLevel(unit.Attacks.Count, rules.MaxLevel, "UnitConfig.Attacks", problems);
         problems.Each(unit.Attacks, "UnitConfig.Attacks", (attack, field, _) =>
         {
@@ -109,7 +110,7 @@ public static class FightRulesValidator
             problems.AtLeast(hero.AdCount, 0, field + ".AdCount");
             problems.Range(hero.MovementSpeed, MinSpeedPercent, MaxSpeedPercent, field + ".MovementSpeed", " percent");
             problems.Range(hero.AttackSpeed, MinSpeedPercent, MaxSpeedPercent, field + ".AttackSpeed", " percent");
-            problems.Range(hero.AttackPower, 0f, 500f, field + ".AttackPower");
+            problems.Range(hero.AttackPower, 0f, 100f, field + ".AttackPower");
         });
         if (rules.HeroConfigs.Count > 0 && rules.HeroConfigs[0] is { } first && first.Money != 0)
             problems.Add("HeroConfigs[0].Money", "the first hero is the one every player starts with and must be free, is " + first.Money);
@@ -166,7 +167,7 @@ public static class FightRulesValidator
         Prices(rules.BoostHelmConfigs, nameof(rules.BoostHelmConfigs), b => b.Money, problems);
         Prices(rules.BoostGlovesConfigs, nameof(rules.BoostGlovesConfigs), b => b.Money, problems);
         problems.Each(rules.BoostLevelConfigs, nameof(rules.BoostLevelConfigs), (b, field, _) => problems.Range(b.Level, 1, rules.MaxLevel, field + ".Level"));
-        problems.Each(rules.BoostGlovesConfigs, nameof(rules.BoostGlovesConfigs), (b, field, _) => problems.Range(b.Power, 0f, 1000f, field + ".Power"));
+        problems.Each(rules.BoostGlovesConfigs, nameof(rules.BoostGlovesConfigs), (b, field, _) => problems.Range(b.Power, 0f, 500f, field + ".Power"));
         int grades = rules.BoostGlovesConfigs.Count;
         if (rules.BoostLevelConfigs.Count < grades)
             problems.Add(nameof(rules.BoostLevelConfigs), $"needs at least as many entries as BoostGlovesConfigs ({grades}), has {rules.BoostLevelConfigs.Count}");

@@ -4,7 +4,7 @@ namespace Zubra.Content;
 /// <summary>
 /// Everything the app needs from the content before the first frame: the scenes by build
 /// index. The app calls <see cref="RegisterScenes"/> once at start-up; new scenes (the
-/// arenas, the soccer scene) are registered here, next to the boot scene.
+/// arenas, the soccer scene at SoccerGameAPI.SceneIndex) are registered here, next to the boot scene.
 /// </summary>
 public static class GameSetup
 {
@@ -25,6 +25,7 @@ public static class GameSetup
     {
         SceneManager.RegisterScene(BootSceneIndex, "Boot", BootScene.Build);
         ArenaScene.Register();
+        SoccerScene.Register();
         SceneManager.RegisterScene(HeroLineupSceneIndex, "Hero Lineup", HeroLineupScene.Build);
         SceneManager.RegisterScene(GloveLineupSceneIndex, "Glove Lineup", GloveLineupScene.Build);
         SceneManager.RegisterScene(OutfitToolSceneIndex, "Outfit Tool", OutfitTool.Build);

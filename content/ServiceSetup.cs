@@ -70,36 +70,41 @@ public static class ServiceSetup
         }
     }
 
+    /// <summary>The defaults file: an object of setting names and their texts.</summary>
+    public static readonly AuthoredData<Dictionary<string, string>> DefaultSettings = new(
+        "Default settings", DefaultSettingsFile, typeof(ServiceSetup).Assembly, "Zubra.Content.data." + DefaultSettingsFile,
+        ReadDefaults,
+        // Only a broken build gets here: settings that are not stored stay unset.
+        () => new Dictionary<string, string>());
+
     /// <summary>Stores each value of the defaults file whose setting is not stored yet. Never logs a value.</summary>
     public static void SeedDefaultSettings(string path)
     {
-        if (!ContentFiles.TryReadText(path, out var text, out var problem))
+        foreach (var (name, value) in DefaultSettings.Load(path))
         {
-            Log.Error($"Default settings file {path} {problem}; settings that are not stored stay unset");
-            return;
+            if (!SettingsStore.HasKey(name)) SettingsStore.SetString(name, value);
         }
-        try
+    }
+
+    private static Dictionary<string, string>? ReadDefaults(string text, List<string> problems)
+    {
+        if (ContentJson.FindProblem(text) is { } problem)
         {
-            using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error($"Default settings file {path} is not a JSON object; settings that are not stored stay unset");
-                return;
-            }
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                if (member.Value.ValueKind != JsonValueKind.String)
-                {
-                    Log.Error($"Default settings file {path}: \"{member.Name}\" is not a text; skipped");
-                    continue;
-                }
-                if (!SettingsStore.HasKey(member.Name))
-                    SettingsStore.SetString(member.Name, member.Value.GetString()!);
-            }
+            problems.Add(problem);
+            return null;
         }
-        catch (JsonException e)
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
-            Log.Error($"Default settings file {path} is not JSON ({e.Message}); settings that are not stored stay unset");
+            problems.Add("(top level): must be an object of setting names and texts");
+            return null;
         }
+        var values = new Dictionary<string, string>();
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            if (member.Value.ValueKind == JsonValueKind.String) values[member.Name] = member.Value.GetString()!;
+            else problems.Add($"{member.Name}: must be a text, is {member.Value.ValueKind}");
+        }
+        return values;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zubra.Game;
 
@@ -27,6 +28,9 @@ public sealed class ArenaReach : Behaviour
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
 
+    // Called a tenth as often as the per-step code around it, it would be recompiled in the middle
+    // of a match, and the recompilation allocates; compiled optimised at once, it never is.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (--_Countdown > 0) return;

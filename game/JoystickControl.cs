@@ -80,6 +80,9 @@ public class JoystickControl : Behaviour
     /// <summary>A touch is down on the control.</summary>
     public bool IsTouched => _Touched;
 
+    /// <summary>How many handlers listen to the stick (each brain should be one).</summary>
+    public int ListenerCount => InputChangedEvent?.GetInvocationList().Length ?? 0;
+
     protected override void Start()
     {
         float scale = CanvasScaleFactor > 0f && float.IsFinite(CanvasScaleFactor) ? CanvasScaleFactor : 1f;

@@ -92,6 +92,7 @@ public sealed class UIGallery : Behaviour
             _Page.SizeDelta = new Vector2(-2f * pad, 0f);
             size.X -= 2f * pad;
         }
+        Log.Info($"UI gallery: page {_PageIndex + 1}, {(landscape ? "landscape" : "portrait")} {Screen.Width}x{Screen.Height}");
         var body = Header(_Page.Transform, size, landscape);
         // The page lays itself out in the room under the header (nothing is laid out yet this frame).
         float width = size.X;

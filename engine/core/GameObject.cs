@@ -261,6 +261,7 @@ public sealed class GameObject
     public static T[] FindObjectsOfType<T>() where T : class => World.Current?.FindObjectsOfType<T>() ?? [];
 
     /// <summary>The same into a list the caller keeps, so a check that runs every few steps allocates nothing.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void FindObjectsOfType<T>(List<T> results) where T : class
     {
         results.Clear();

@@ -10,5 +10,7 @@ public enum Key
     F1, F2, F3, F11, F12,
     // Editing keys for text fields; Shift and Control stand for either side's key.
     Shift, Control, Delete, Home, End, C, V, X,
+    // The soccer scene's restart.
+    R,
     Count,
 }

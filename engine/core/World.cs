@@ -356,6 +356,7 @@ internal sealed class World
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the active components of type T; allocates nothing once the list has grown.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
         results.Clear();

@@ -49,7 +49,10 @@ public sealed class AuthoredData<T> where T : class
     public T Load(string path)
     {
         if (TryLoad(path, out var value, out var problems)) return value;
-        Log.Error($"{What} file {Summary(problems)}; using the copy built into the game");
+        // What went wrong comes last: a quoted value in it may be cut short in the log.
+        Log.Error(problems[0].StartsWith(path + ": ", StringComparison.Ordinal)
+            ? $"{What} file {path} is not used, the copy built into the game serves instead: {Summary(problems, path.Length + 2)}"
+            : $"{What} file {problems[0]}; using the copy built into the game");
         return BuiltIn();
     }
 
@@ -91,7 +94,7 @@ public sealed class AuthoredData<T> where T : class
     public T BuiltIn()
     {
         if (TryBuiltIn(out var value, out var problems)) return value;
-        Log.Error($"The built-in {Summary(problems)}; using the game's last-resort {What.ToLowerInvariant()}");
+        Log.Error($"The built-in copy of {FileName} is damaged, the game's last-resort {What.ToLowerInvariant()} serves: {Summary(problems, 0)}");
         return _LastResort();
     }
 
@@ -121,6 +124,7 @@ public sealed class AuthoredData<T> where T : class
         return parsed != null;
     }
 
-    private static string Summary(List<string> problems) =>
-        problems.Count > 1 ? $"{problems[0]} (and {problems.Count - 1} more problem{(problems.Count > 2 ? "s" : "")})" : problems[0];
+    // The first problem without its file name (already said), and how many more there are.
+    private static string Summary(List<string> problems, int skip) =>
+        problems[0][skip..] + (problems.Count > 1 ? $" (and {problems.Count - 1} more problem{(problems.Count > 2 ? "s" : "")})" : "");
 }

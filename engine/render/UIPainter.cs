@@ -39,6 +39,7 @@ public sealed class UIPainter
         public Rect From;
         public Color Color;
         public float Radius;
+        public float Corner;
         public Vector2 A, B, C, UA, UB, UC;
     }
 
@@ -94,13 +95,14 @@ public sealed class UIPainter
         c.Radius = radius * _Scale;
     }
 
-    /// <summary>A frame of the given width drawn inside the rectangle.</summary>
-    public void Outline(Rect rect, Color color, float width)
+    /// <summary>A frame of the given width drawn inside the rectangle, its corners rounded by the radius.</summary>
+    public void Outline(Rect rect, Color color, float width, float cornerRadius = 0f)
     {
         ref var c = ref Next(Kind.Outline);
         c.Dest = Map(rect);
         c.Color = Tinted(color);
         c.Radius = MathF.Max(1f, width * _Scale);
+        c.Corner = cornerRadius * _Scale;
     }
 
     /// <summary>A sprite stretched over a rectangle.</summary>
@@ -222,7 +224,9 @@ public sealed class UIPainter
         {
             var r = focused.RectTransform.Rect;
             var w = navigation.RingWidth;
-            Outline(new Rect(r.X - w, r.Y - w, r.Width + 2f * w, r.Height + 2f * w), navigation.RingColor, w);
+            // The ring follows a rounded button's corners, a little wider for the gap.
+            var corner = focused.TargetGraphic is UIImage { Sprite: null, CornerRadius: > 0f } image ? image.CornerRadius + w : 0f;
+            Outline(new Rect(r.X - w, r.Y - w, r.Width + 2f * w, r.Height + 2f * w), navigation.RingColor, w, corner);
         }
     }
 
@@ -484,6 +488,10 @@ public sealed class UIPainter
                     var shortSide = MathF.Min(c.Dest.Width, c.Dest.Height);
                     var roundness = shortSide > 0f ? Math.Clamp(2f * c.Radius / shortSide, 0f, 1f) : 0f;
                     Raylib.DrawRectangleRounded(ToRaylib(c.Dest), roundness, 8, color);
+                    break;
+                case Kind.Outline when c.Corner > 0f:
+                    var side = MathF.Min(c.Dest.Width, c.Dest.Height);
+                    Raylib.DrawRectangleRoundedLinesEx(ToRaylib(c.Dest), side > 0f ? Math.Clamp(2f * c.Corner / side, 0f, 1f) : 0f, 8, c.Radius, color);
                     break;
                 case Kind.Outline:
                     Raylib.DrawRectangleLinesEx(ToRaylib(c.Dest), c.Radius, color);

@@ -73,6 +73,8 @@ public sealed class InputField : Selectable, IDragHandler
 
     protected internal override bool SubmitsOnSpace => false;
 
+    protected internal override bool FocusOnPress => true;
+
     /// <summary>Whether the field takes this character (printable, allowed, not a control character).</summary>
     public bool Accepts(int codepoint)
     {

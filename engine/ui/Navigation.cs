@@ -8,7 +8,8 @@ namespace Zubra.Engine.UI;
 /// Space or the south button submit the focused one; Esc or the east button click the front-most
 /// back button. Only widgets a touch could reach take the focus, so a screen under an overlay or
 /// a muted group is skipped. The focus ring shows once a key has moved the focus and hides again
-/// when the pointer presses.
+/// when the pointer presses. The fight walks with the arrows and the stick and strikes with Space,
+/// so those only move a focus that Tab or the d-pad gave, and a clicked button keeps none.
 /// </summary>
 public sealed class Navigation
 {
@@ -61,7 +62,7 @@ public sealed class Navigation
     internal void PointerPressed(IPointerHandler? handler)
     {
         FocusVisible = false;
-        if (handler is Selectable s && s.IsInteractable) SetFocus(s, showRing: false);
+        if (handler is Selectable { FocusOnPress: true } s && s.IsInteractable) SetFocus(s, showRing: false);
         else if (Focused != null) SetFocus(null, showRing: false);
     }
 
@@ -92,7 +93,13 @@ public sealed class Navigation
         }
         if (move != Vector2.Zero)
         {
-            if (Focused == null || !Focused.OnMove(move)) MoveFocus(move);
+            var dpad = Input.GetButtonDown(GamepadButton.DPadLeft) || Input.GetButtonDown(GamepadButton.DPadRight)
+                || Input.GetButtonDown(GamepadButton.DPadUp) || Input.GetButtonDown(GamepadButton.DPadDown);
+            if (Focused == null)
+            {
+                if (dpad) Step(1);
+            }
+            else if (!Focused.OnMove(move)) MoveFocus(move);
             return;
         }
         if (Focused != null && (Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(GamepadButton.South)
@@ -137,7 +144,7 @@ public sealed class Navigation
             var nodes = canvases[c].Nodes;
             for (var i = 0; i < nodes.Count; i++)
             {
-                if (nodes[i].GetComponent<Selectable>() is not { } s || !IsReachable(s)) continue;
+                if (nodes[i].GetComponent<Selectable>() is not { Navigable: true } s || !IsReachable(s)) continue;
                 first ??= s;
                 if (s == Focused)
                 {
@@ -163,11 +170,7 @@ public sealed class Navigation
 
     private void MoveFocus(Vector2 direction)
     {
-        if (Focused == null)
-        {
-            Step(1);
-            return;
-        }
+        if (Focused == null) return;
         var from = Focused.RectTransform.Rect.Center;
         Selectable? best = null;
         var bestScore = float.MaxValue;
@@ -177,7 +180,7 @@ public sealed class Navigation
             var nodes = canvases[c].Nodes;
             for (var i = 0; i < nodes.Count; i++)
             {
-                if (nodes[i].GetComponent<Selectable>() is not { } s || s == Focused || !IsReachable(s)) continue;
+                if (nodes[i].GetComponent<Selectable>() is not { Navigable: true } s || s == Focused || !IsReachable(s)) continue;
                 var d = s.RectTransform.Rect.Center - from;
                 var along = Vector2.Dot(d, direction);
                 if (along <= 0.5f) continue;

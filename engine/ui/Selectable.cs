@@ -24,6 +24,12 @@ public abstract class Selectable : Behaviour, IPointerHandler
     public Color PressedColor = new(0.72f, 0.72f, 0.72f);
     public Color DisabledColor = new(0.62f, 0.62f, 0.62f, 0.5f);
 
+    /// <summary>
+    /// False: keys never give this widget the focus (a fight's on-screen buttons, whose arrows and
+    /// Space walk and strike rather than move a focus).
+    /// </summary>
+    public bool Navigable = true;
+
     /// <summary>Shows a fixed look whatever the pointer does (the widget gallery shows every state this way).</summary>
     public SelectionState? PreviewState;
 
@@ -57,6 +63,12 @@ public abstract class Selectable : Behaviour, IPointerHandler
 
     /// <summary>Enter (or Space, or the gamepad's south button) on the focused widget.</summary>
     protected internal virtual void OnSubmit() { }
+
+    /// <summary>
+    /// Whether a press gives the widget the focus. Only widgets that take typing want it: a clicked
+    /// button keeps no focus, so the keys the game itself uses (arrows, Space) never click it later.
+    /// </summary>
+    protected internal virtual bool FocusOnPress => false;
 
     /// <summary>Space submits unless the widget takes it as text.</summary>
     protected internal virtual bool SubmitsOnSpace => true;

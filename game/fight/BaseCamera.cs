@@ -66,9 +66,7 @@ public class BaseCamera : Behaviour
         switch (BoundColliderType)
         {
             case BoundColliderType.Rectangle:
-                float nx = 1f - Mathf.Clamp01((_BorderX - MathF.Abs(point.X)) / RoofEdgeDistance);
-                float nz = 1f - Mathf.Clamp01((_BorderZ - MathF.Abs(point.Z)) / RoofEdgeDistance);
-                return MathF.Max(nx, nz);
+                return RectangleNearness(point, _BorderX, _BorderZ, RoofEdgeDistance);
             case BoundColliderType.Circle:
                 float sqr = point.X * point.X + point.Z * point.Z;
                 if (sqr <= _MinSqrRadius) return 0f;
@@ -77,6 +75,18 @@ public class BaseCamera : Behaviour
             default:
                 return 0f;
         }
+    }
+
+    /// <summary>
+    /// How near a point is to the edge of a world-aligned rectangle centred on the origin, with
+    /// half-sizes <paramref name="borderX"/> and <paramref name="borderZ"/>: 0 farther inside than
+    /// <paramref name="band"/>, rising to 1 at the edge.
+    /// </summary>
+    public static float RectangleNearness(Vector3 point, float borderX, float borderZ, float band)
+    {
+        float nx = 1f - Mathf.Clamp01((borderX - MathF.Abs(point.X)) / band);
+        float nz = 1f - Mathf.Clamp01((borderZ - MathF.Abs(point.Z)) / band);
+        return MathF.Max(nx, nz);
     }
 
     /// <summary>

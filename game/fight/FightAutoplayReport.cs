@@ -13,7 +13,7 @@ public sealed class FightAutoplayReport
 
     public IReadOnlyList<FightAutoplayRecord> Records => _Records;
 
-    /// <summary>Matches that ran past the time bound before the player's placing came.</summary>
+    /// <summary>Matches that ran to the director's time limit instead of ending by a fall.</summary>
     public int Overlong { get; set; }
 
     public void Add(FightAutoplayRecord record) => _Records.Add(record);
@@ -35,7 +35,7 @@ public sealed class FightAutoplayReport
         foreach (var group in groups)
             text.AppendLine(Row(inv, group.Key.Arena.ToString(inv), group.Key.Hero.ToString(), group.ToList()));
         if (_Records.Count > 0) text.AppendLine(Row(inv, "all", "", _Records));
-        text.AppendLine(string.Create(inv, $"{_Records.Count} match(es), {Overlong} over the time bound"));
+        text.AppendLine(string.Create(inv, $"{_Records.Count} match(es), {Overlong} ended by the time limit"));
         return text.ToString();
     }
 

@@ -16,8 +16,6 @@ public sealed class FightAutoplayer : Behaviour
     /// <summary>Real seconds a screen stays up before the built-in player presses its button.</summary>
     public const float ReadingTime = 0.4f;
 
-    /// <summary>A match still undecided after this many real seconds of fighting is counted as overlong.</summary>
-    public const float MatchTimeBound = 240f;
 
     /// <summary>Stop (quit the run) after this many arena matches; 0 plays on.</summary>
     public int Matches;
@@ -30,7 +28,6 @@ public sealed class FightAutoplayer : Behaviour
     private Vector2 _PressAt;
     private float _MatchStart = -1f;
     private float _MatchSeconds;
-    private bool _OverlongCounted;
     private FightPlayerController? _Watched;
     private FightAutoplayRecord? _Pending;
 
@@ -58,7 +55,6 @@ public sealed class FightAutoplayer : Behaviour
         var director = FightGameAPI.Instance;
         if (director?.Player == null || FightGameOptions.GameMode != GameMode.Arena) return;
         _MatchStart = Time.RealTime;
-        _OverlongCounted = false;
         Unwatch();
         _Watched = director.Player;
         _Watched.OnPlaceEvent += PlaceHandler;
@@ -79,6 +75,12 @@ public sealed class FightAutoplayer : Behaviour
         var rules = FightConfig.Rules;
         int hits = FightGameOptions.Hits;
         int ko = FightGameOptions.KO;
+        var director = FightGameAPI.Instance;
+        if (director != null && director.TimeUp)
+        {
+            _Report.Overlong++;
+            Log.Warn($"Autoplay: the match in arena {FightProfile.Data.ArenaIndex} ran to the time limit: {Standing(director)}");
+        }
         _Pending = new FightAutoplayRecord(FightProfile.Data.ArenaIndex, FightProfile.Data.SelectedHero, player.Place,
             _MatchSeconds, hits, ko, hits * rules.MoneyForHit + ko * rules.MoneyForKO);
     }
@@ -119,12 +121,6 @@ public sealed class FightAutoplayer : Behaviour
                     // The tutorial's practice: a few seconds of it, then back to the menu.
                     if (Time.RealTime - _PageTime > 5f) screens.OnContinue();
                     break;
-                }
-                if (!_OverlongCounted && MatchSeconds > MatchTimeBound)
-                {
-                    _OverlongCounted = true;
-                    _Report.Overlong++;
-                    Log.Warn($"Autoplay: the match in arena {FightProfile.Data.ArenaIndex} is still undecided after {MatchTimeBound:F0} s: {Standing(director)}");
                 }
                 Steer(director, screens);
                 break;

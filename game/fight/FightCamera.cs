@@ -125,14 +125,23 @@ public class FightCamera : BaseCamera
 
         // The short side of a portrait screen spans the angle the short side spans in landscape,
         // a little tightened.
-        float w = Screen.Width, h = Screen.Height;
-        float r = MathF.Max(h / w, w / h);
         var landscape = Presets[0];
         var portrait = Presets[1];
-        portrait.VerticalFov = VerticalCoef * 2f * MathF.Atan(r * MathF.Tan(landscape.VerticalFov * 0.5f * Mathf.Deg2Rad)) * Mathf.Rad2Deg;
+        portrait.VerticalFov = PortraitFov(landscape.VerticalFov);
         portrait.VerticalFovSlowMotion = landscape.VerticalFovSlowMotion * portrait.VerticalFov / landscape.VerticalFov;
 
         OrientationUpdate(true);
+    }
+
+    /// <summary>
+    /// The portrait field of view for a landscape one: the short side of a portrait screen spans
+    /// the angle the short side spans in landscape, tightened by the factor.
+    /// </summary>
+    public static float PortraitFov(float landscapeFov, float coef = VerticalCoef)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        float r = MathF.Max(h / w, w / h);
+        return coef * 2f * MathF.Atan(r * MathF.Tan(landscapeFov * 0.5f * Mathf.Deg2Rad)) * Mathf.Rad2Deg;
     }
 
     protected override void Update() => OrientationUpdate(false);

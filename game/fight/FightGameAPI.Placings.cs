@@ -11,6 +11,34 @@ public sealed partial class FightGameAPI
     public const float EndPause = 2f;
 
     /// <summary>
+    /// Real seconds of fighting after which an arena match ends for the player whoever still
+    /// stands. Spinning bars can keep knocking the fighters in their sweep down faster than they
+    /// get up and walk out, so a few matches would otherwise never be decided. Time up is no win:
+    /// the player takes the placing a fall at that moment would give.
+    /// </summary>
+    public float MatchTimeLimit = 300f;
+
+    /// <summary>The last arena match ended by its time limit, not by a fall.</summary>
+    public bool TimeUp { get; private set; }
+
+    private IEnumerator MatchClock(FightPlayerController player)
+    {
+        TimeUp = false;
+        float end = Time.RealTime + MatchTimeLimit;
+        while (Time.RealTime < end)
+        {
+            if (Player != player || player.Place != -1 || FightGameOptions.GameMode != GameMode.Arena) yield break;
+            yield return null;
+        }
+        if (Player != player || player.Place != -1) yield break;
+        TimeUp = true;
+        Log.Info($"Time is up after {MatchTimeLimit:F0} s: the match ends for the player");
+        // Out of play first, so the placing is the one of a fall and no win.
+        player.Unit.Idle = true;
+        player.Place = GetNextPlace();
+    }
+
+    /// <summary>
     /// The placing for a fighter that has just been taken out; it may give the player placing 1
     /// first, inside the same call. Every placing in a sandbox is 0.
     /// </summary>

@@ -250,6 +250,7 @@ public sealed partial class FightGameAPI
             }
         }
         level.BeginPlay();
+        _Clock = StartCoroutine(MatchClock(Player));
         MatchStartedEvent?.Invoke();
     }
 

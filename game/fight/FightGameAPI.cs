@@ -47,6 +47,7 @@ public sealed partial class FightGameAPI : Behaviour
     private Action? _LoadedArenaCallback;
     private bool _UIBlocked;
     private Coroutine? _LineUp;
+    private Coroutine? _Clock;
 
     /// <summary>Raised when a match's fighters are let loose (the end of the line-up, or a sandbox).</summary>
     public event Action? MatchStartedEvent;
@@ -147,6 +148,11 @@ public sealed partial class FightGameAPI : Behaviour
         {
             StopCoroutine(_LineUp);
             _LineUp = null;
+        }
+        if (_Clock != null)
+        {
+            StopCoroutine(_Clock);
+            _Clock = null;
         }
         int arena = FightProfile.Data.ArenaIndex;
         if (arena < 0 || arena >= FightGameOptions.ArenaCount || !SceneManager.HasScene(arena + 1))
@@ -251,6 +257,8 @@ public sealed partial class FightGameAPI : Behaviour
         {
             Screens?.ShowMainMenu();
         }
+        // Every menu visit asks; the ad manager starts only once.
+        AdManager.Instance?.Initialize();
     }
 
     /// <summary>The start-up fly-over has ended: the hero poses, then the tutorial (first run) or the menu.</summary>

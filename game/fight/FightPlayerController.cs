@@ -54,9 +54,8 @@ public class FightPlayerController : FightUnitController
     protected override void Start()
     {
         base.Start();
-        // A HUD shown before this first frame has handed over its joystick already; subscribing
-        // again would leave one subscription behind at destruction, and the joystick outlives
-        // the arenas, so it would keep this fighter, and all it touched, for the rest of the run.
+        // A HUD shown in the frame this brain was made has handed it its joystick already; a
+        // second subscription would outlive the brain and keep the whole fighter alive.
         if (_Joystick == null) ListenTo(Host?.FindService<IFightHud>()?.Joystick);
         _Camera = FightGameAPI.Instance?.WorldCamera?.Transform;
     }

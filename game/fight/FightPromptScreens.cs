@@ -32,7 +32,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
     private Action? _IntroCallback;
     private bool _IntroSkipped;
     private FightPlayerController? _Watched;
-    private bool _Win;
+    private readonly FightResultPolicy _Result = new();
     private int _Arena;
 
     public Page Shown { get; private set; }
@@ -42,8 +42,11 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
 
     public JoystickControl? Joystick => _Joystick;
 
+    /// <summary>The result screen's booking and offer.</summary>
+    public FightResultPolicy Result => _Result;
+
     /// <summary>The result screen's last booking was a win.</summary>
-    public bool ResultWin => _Win;
+    public bool ResultWin => _Result.Win;
 
     protected override void Awake()
     {
@@ -128,6 +131,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
     {
         Say(Page.Hud, "", FightGameOptions.GameMode == GameMode.Sandbox ? "Esc: back to the menu" : "");
         FightGameOptions.ResetGameParams();
+        AnalyticsManager.EventGameStart();
         if (_Joystick != null) _Joystick.GameObject.SetActive(true);
         var player = FightGameAPI.Instance?.Player;
         Unwatch();
@@ -146,15 +150,32 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
 
     public void ShowResult(bool win, int place)
     {
-        _Win = win;
-        if (win) FightProfile.Win();
-        else FightProfile.Loose();
-        var rules = FightConfig.Rules;
-        int hits = FightGameOptions.Hits;
-        int ko = FightGameOptions.KO;
-        string earned = FightGameOptions.MoneyToString(hits * rules.MoneyForHit + ko * rules.MoneyForKO);
-        Say(Page.Result, win ? "You win!" : string.Create(CultureInfo.InvariantCulture, $"Place {place}"),
-            string.Create(CultureInfo.InvariantCulture, $"Hits: {hits}   KO: {ko}   earned {earned}      Enter: continue"));
+        _Result.Show(win, place);
+        SayResult("Space: watch a video for " + _Result.BonusCaption + " " + FightGameOptions.MoneyToString(_Result.TotalMoney));
+    }
+
+    private void SayResult(string offer)
+    {
+        var r = _Result;
+        Say(Page.Result, r.Win ? "You win!" : string.Create(CultureInfo.InvariantCulture, $"Place {r.Place}"),
+            string.Create(CultureInfo.InvariantCulture,
+                $"Hits: {r.Hits} ({r.MoneyHits})   KO: {r.KO} ({r.MoneyKO})      {offer}      Enter: continue"));
+    }
+
+    /// <summary>The result screen's video button: a paid video closes the screen by itself a moment later.</summary>
+    public void OnAd()
+    {
+        if (Shown != Page.Result || FightGameAPI.Instance is not { UIBlocked: false }) return;
+        _Result.OnAd(this,
+            paid => SayResult(paid ? "paid: " + FightGameOptions.MoneyToString(_Result.TotalMoney) : "No video to watch right now, try again later"),
+            CloseResult);
+    }
+
+    private void CloseResult()
+    {
+        if (Shown != Page.Result) return;
+        Say(Page.None, "", "");
+        _Result.Callback();
     }
 
     public void ShowSandboxFall() => Say(Page.SandboxFall, "You fell off!", "Enter: back to the menu");
@@ -164,6 +185,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         Unwatch();
         if (_Joystick != null) _Joystick.GameObject.SetActive(false);
         FightGameOptions.GamePlace = FightGameAPI.Instance?.Player?.Place ?? -1;
+        AnalyticsManager.EventGameEnd();
         Say(Page.None, "", "");
     }
 
@@ -237,20 +259,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
                 ShowMainMenu();
                 break;
             case Page.Result:
-                Say(Page.None, "", "");
-                var profile = FightProfile.Data;
-                if (_Win)
-                {
-                    FightGameOptions.RequestRate = profile.Wins == 1;
-                    ResourceAPI.Instance?.Confetti?.SetActive(false);
-                    profile.AdLevel = 0;
-                }
-                else
-                {
-                    profile.AdLevel = FightProfile.GetMaxAdLevel();
-                }
-                profile.AdBoostWatched = false;
-                director.LoadArena(null);
+                CloseResult();
                 break;
             case Page.SandboxFall:
                 Say(Page.None, "", "");
@@ -265,6 +274,8 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
 
     protected override void Update()
     {
+        // The match's length as the game-end event reports it.
+        if (Shown == Page.Hud) FightGameOptions.GameTime += Time.UnscaledDeltaTime;
         if (Shown == Page.Intro)
         {
             UpdateIntro();
@@ -285,6 +296,9 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
                 break;
             case Page.Rate or Page.Result or Page.SandboxFall when main:
                 OnContinue();
+                break;
+            case Page.Result when Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.North):
+                OnAd();
                 break;
             case Page.Hud when back:
                 OnContinue();

@@ -102,6 +102,10 @@ public class ArenaLoaderTests
         { "FlyOver.SkipTime", "20", "FlyOver.SkipTime" },
         { "FlyOver.PlaybackTime", "0", "FlyOver.PlaybackTime" },
         { "Hazards[1].Hz", "0", "Hazards[1].Hz" },
+        // Values that used to pass and threw fighters 100 m and more, past any death zone.
+        { "Hazards[1].Power", "5000", "Hazards[1].Power: must be from 0 to 600, is 5000" },
+        { "Hazards[0].AngularSpeed", "[0, 720, 0]", "Hazards[0].AngularSpeed: must be numbers of at most 180" },
+        { "Hazards[1].Hz", "20", "Hazards[1].Hz: must be from 0.05 to 3" },
         { "DefaultPosition", "[1, 0, 1]", "in the sweep of Hazards[0]" },
         { "Hazards[1].StartPos", "[30, 0.8, 0]", "Hazards[1].StartPos" },
         { "Decor[0].Repeat", "0", "Decor[0].Repeat" },
@@ -153,8 +157,7 @@ public class ArenaLoaderTests
         Assert.Equal(14f, arena.Height);
         var line = Assert.Single(data.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.StartsWith($"Arena file {path}: Height: must be from 2 to 200 m, is -3 (and 1 more problem)", line.Text);
-        Assert.Contains("built into the game", line.Text);
+        Assert.Equal($"Arena file {path} is not used, the copy built into the game serves instead: Height: must be from 2 to 200 m, is -3 (and 1 more problem)", line.Text);
         Assert.Equal(2, ArenaLoader.Arenas[2].TryLoad(path, out _, out var problems) ? 0 : problems.Count);
     }
 

@@ -120,6 +120,25 @@ public class FightRoadTests
         Assert.False(FightLevelAPI.Instance!.WorldCamera!.ExternallyControlled);
     }
 
+    [Fact]
+    public void AMatchNobodyCanLoseEndsAtTheTimeLimitWithThePlacingOfAFall()
+    {
+        using var road = new Road(seed: 4, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        road.Director.MatchTimeLimit = 6f;
+        road.Director.PlayArena(0);
+        var started = false;
+        road.Director.MatchStartedEvent += () => started = true;
+        Assert.True(road.StepUntil(() => started, 15));
+        // A stalemate: nobody fights, nobody falls.
+        foreach (var enemy in road.Director.Enemies) enemy.Unit.Idle = true;
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Result, 10));
+        Assert.True(road.Director.TimeUp);
+        Assert.Equal(8, road.Director.Player!.Place);
+        Assert.False(road.Screens.ResultWin);
+        Assert.Equal(1, FightProfile.Data.Looses);
+    }
+
     [Theory]
     [InlineData(3, 1f)]
     [InlineData(4, 0.96f)]

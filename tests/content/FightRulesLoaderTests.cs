@@ -108,13 +108,17 @@ public class FightRulesLoaderTests
         { "HeroConfigs[0].Money = 10", "HeroConfigs[0].Money: the first hero" },
         { "HeroConfigs.RemoveAt(2)", "ArenaGirls[0]: Girl_Trinity has no entry in HeroConfigs" },
         { "ArenaBoys = [Boy_Neo]", "ArenaBoys: needs at least two different heroes" },
-        { "SandboxEnemyUnits[1].Level = 0", "SandboxEnemyUnits[1].Level: must be 1 to 9" },
-        { "BoostLevelConfigs[0].Level = 12", "BoostLevelConfigs[0].Level: must be 1 to 9" },
+        { "SandboxEnemyUnits[1].Level = 0", "SandboxEnemyUnits[1].Level: must be from 1 to 9" },
+        { "BoostLevelConfigs[0].Level = 12", "BoostLevelConfigs[0].Level: must be from 1 to 9" },
         { "BoostHelmConfigs.RemoveAt(3)", "BoostHelmConfigs: needs at least as many entries as BoostGlovesConfigs" },
         { "BoostGlovesConfigs.Clear()", "BoostGlovesConfigs: needs at least one entry" },
         { "TimeScale = 0", "TimeScale: must be above 0" },
         { "VictoryAnims = null", "VictoryAnims: is missing" },
         { "AdConfig_Android.AdAfterEachLoose = -1", "AdConfig_Android.AdAfterEachLoose" },
+        // Values that used to pass: a root motion that outruns the death zone, a blow that turns positions into NaN.
+        { "HeroConfigs[4].MovementSpeed = 1e6", "HeroConfigs[4].MovementSpeed: must be from -50 to 100 percent, is 1000000" },
+        { "UnitConfig.BasePower = 3e38", "UnitConfig.BasePower: must be from 0 to 1500, is 3E+38" },
+        { "UnitConfig power each at its top", "UnitConfig: the strongest blow" },
     };
 
     [Theory]
@@ -143,6 +147,9 @@ public class FightRulesLoaderTests
             case "TimeScale = 0": rules.TimeScale = 0f; break;
             case "VictoryAnims = null": rules.VictoryAnims = null!; break;
             case "AdConfig_Android.AdAfterEachLoose = -1": rules.AdConfig_Android.AdAfterEachLoose = -1; break;
+            case "HeroConfigs[4].MovementSpeed = 1e6": rules.HeroConfigs[4].MovementSpeed = 1e6f; break;
+            case "UnitConfig.BasePower = 3e38": rules.UnitConfig.BasePower = 3e38f; break;
+            case "UnitConfig power each at its top": (rules.UnitConfig.BasePower, rules.UnitConfig.LevelPowerCoef, rules.UnitConfig.AttackPowerCoef) = (600f, 100f, 100f); break;
             default: throw new ArgumentException(breakage);
         }
 
@@ -163,8 +170,8 @@ public class FightRulesLoaderTests
 
         Assert.Equal(10, rules.MoneyForHit);
         var line = Assert.Single(data.Lines);
-        Assert.StartsWith($"Rules file {path}: TimeScale: must be above 0", line.Text);
-        Assert.Contains("(and 1 more problem)", line.Text);
+        Assert.StartsWith($"Rules file {path} is not used, the copy built into the game serves instead: TimeScale: must be above 0", line.Text);
+        Assert.EndsWith("(and 1 more problem)", line.Text);
         Assert.False(FightRulesLoader.Data.TryLoad(path, out _, out var problems));
         Assert.Contains(path + ": MoneyForHit: must be 0 or more, is -10", problems);
     }

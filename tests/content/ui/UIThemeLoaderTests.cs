@@ -20,10 +20,10 @@ public class UIThemeLoaderTests
     [InlineData("""{ "Panel": "#12345" }""", "theme.json: Panel:")]
     [InlineData("""{ "Panel": 12 }""", "theme.json: Panel:")]
     [InlineData("""{ "Pannel": "#FFFFFF" }""", "theme.json:")]
-    [InlineData("""{ "BodySize": 0 }""", "theme.json: BodySize: 0 is outside")]
-    [InlineData("""{ "CornerRadius": 400 }""", "theme.json: CornerRadius: 400 is outside")]
-    [InlineData("""{ "HoverLighten": 2 }""", "theme.json: HoverLighten: 2 is outside")]
-    [InlineData("null", "theme.json: the theme must be a JSON object")]
+    [InlineData("""{ "BodySize": 0 }""", "theme.json: BodySize: must be from 8 to 200, is 0")]
+    [InlineData("""{ "CornerRadius": 400 }""", "theme.json: CornerRadius: must be from 2 to 48, is 400")]
+    [InlineData("""{ "HoverLighten": 2 }""", "theme.json: HoverLighten: must be from 0 to 1, is 2")]
+    [InlineData("null", "theme.json: (top level): must be a JSON object")]
     [InlineData("{ \"Gap\": ", "theme.json:")]
     public void BadThemeTextIsReportedByFileAndField(string json, string expected)
     {

@@ -197,6 +197,16 @@ public class UIWidgetTests
         foreach (var b in new[] { top, middle, right, back }) b.Clicked += () => clicked.Add(b.Name);
         var nav = ui.Events.Navigation;
 
+        // The arrows, the stick and Space are the fight's: from no focus they take none.
+        ui.Tap(Key.Down);
+        ui.Tap(Key.Space);
+        Input.SetStick(new Vector2(1f, 0f));
+        ui.Frame();
+        Input.SetStick(Vector2.Zero);
+        ui.Frame();
+        Assert.Null(nav.Focused);
+        Assert.Empty(clicked);
+
         ui.Tap(Key.Tab);
         Assert.Same(top, nav.Focused);
         Assert.True(nav.FocusVisible);
@@ -216,9 +226,27 @@ public class UIWidgetTests
         ui.Tap(Key.Escape);
         Assert.Equal(["Right", "Middle", "Back"], clicked);
 
-        // A press hides the ring; a widget under an overlay, or muted by a group, is not reachable.
+        // A click leaves no focus behind (Space and the arrows then click nothing), and hides the ring.
         ui.Click(ui.Centre(top));
         Assert.False(nav.FocusVisible);
+        Assert.Null(nav.Focused);
+        ui.Tap(Key.Space);
+        ui.Tap(Key.Right);
+        Assert.Equal(["Right", "Middle", "Back", "Top"], clicked);
+
+        // The d-pad starts a focus; a widget that is not navigable is passed over.
+        middle.Navigable = false;
+        Input.SetButton(GamepadButton.DPadDown, true);
+        ui.Frame();
+        Input.SetButton(GamepadButton.DPadDown, false);
+        ui.Frame();
+        Assert.Same(top, nav.Focused);
+        ui.Tap(Key.Tab);
+        Assert.Same(right, nav.Focused);
+        middle.Navigable = true;
+        nav.SetFocus(null);
+
+        // A widget under an overlay, or muted by a group, is not reachable.
         right.GameObject.AddComponent<CanvasGroup>().Interactable = false;
         var overlay = Canvas.Create("Overlay");
         overlay.SortOrder = 5;

@@ -28,6 +28,29 @@ public class PlayerControllerTests
         Assert.True(Vector3.Distance(new Vector3(x, y, z), v) < 1e-4f, $"got {v}");
     }
 
+    [Fact]
+    public void A_brain_handed_its_joystick_before_it_starts_listens_once_and_lets_go_when_destroyed()
+    {
+        using var world = FighterWorld.ForBrains();
+        var stick = new GameObject("Stick").AddComponent<JoystickControl>();
+        var hud = new Hud(stick);
+        world.Host.SetService<IFightHud>(hud);
+        var player = world.Spawn<FightPlayerController>(Vector3.Zero);
+        // The HUD opens in the frame the fighter is spawned, before the brain's start.
+        player.ListenTo(stick);
+        world.Host.Step(1);
+        Assert.Equal(1, stick.ListenerCount);
+
+        GameObject.Destroy(player.GameObject);
+        world.Host.Step(1);
+        Assert.Equal(0, stick.ListenerCount);
+    }
+
+    private sealed class Hud(JoystickControl stick) : IFightHud
+    {
+        public JoystickControl? Joystick => stick;
+    }
+
     private sealed class PlayerFixture : IDisposable, IFightHud
     {
         public readonly FighterWorld World = FighterWorld.ForBrains();
@@ -195,35 +218,5 @@ public class PlayerControllerTests
         }
         Assert.True(celebrations >= 2, $"{celebrations} celebrations in 20 s");
         Assert.Equal(0, f.Attacks);
-    }
-
-    private sealed class StickHud(JoystickControl stick) : IFightHud
-    {
-        public JoystickControl? Joystick => stick;
-    }
-
-    // The stick's own list of listeners: nothing else tells a listener left behind.
-    private static int Listeners(JoystickControl stick) =>
-        (typeof(JoystickControl).GetField(nameof(JoystickControl.InputChangedEvent), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .GetValue(stick) as Delegate)?.GetInvocationList().Length ?? 0;
-
-    [Fact]
-    public void A_brain_handed_the_stick_before_its_first_frame_lets_go_of_it_when_its_fighter_goes()
-    {
-        using var world = new FighterWorld(rules: true);
-        var stick = new GameObject("Stick").AddComponent<JoystickControl>();
-        world.Host.SetService<IFightHud>(new StickHud(stick));
-        var player = world.Spawn<FightPlayerController>(Vector3.Zero);
-
-        // The HUD shows in the frame the fighter is spawned, before the brain's own start.
-        player.ListenTo(stick);
-        world.Host.Step(2);
-        Assert.Equal(1, Listeners(stick));
-
-        GameObject.Destroy(player.GameObject.Root);
-        world.Host.Step(1);
-        // The stick outlives the arenas: a listener left behind would keep this fighter, and all
-        // it touched, for the rest of the run.
-        Assert.Equal(0, Listeners(stick));
     }
 }

@@ -24,7 +24,7 @@ public class StoredLoadersPropertyTests
     ];
 
     /// <summary>Bytes made from a good file: cut, spoiled, with hostile pieces put in, or pure noise.</summary>
-    private static Gen<byte[]> Spoiled(byte[] good) => Gen.OneOf(
+    internal static Gen<byte[]> Spoiled(byte[] good) => Gen.OneOf(
         Gen.Byte.Array[0, 400],
         Gen.Int[0, good.Length].Select(n => good[..n]),
         Gen.Select(Gen.Int[0, good.Length - 1], Gen.Byte).Select((at, b) => { var copy = (byte[])good.Clone(); copy[at] = b; return copy; }),

@@ -1,0 +1,116 @@
+using System.Collections;
+
+namespace Zubra.Game.Soccer;
+
+/// <summary>
+/// The root of the soccer scene: the player's fighter (made controllable here), the other
+/// fighters, the two follow cameras and the light. It also knows the way in and out of the scene:
+/// <see cref="Open"/> from anywhere in the game, <see cref="Back"/> to wherever that was.
+/// </summary>
+public class SoccerGameAPI : Behaviour
+{
+    /// <summary>The soccer scene's build index, after the boot scene and the nine arenas.</summary>
+    public const int SceneIndex = 10;
+
+    /// <summary>No scene to go back to: the soccer scene was the game's first (<c>--soccer</c>), so leaving it quits.</summary>
+    public const int NoReturn = -1;
+
+    private static int _ReturnSceneIndex = NoReturn;
+    private static float _ReturnTimeScale = 1f;
+
+    public UnitRedirector? PlayerUnit;
+
+    public SoccerPlayerController? Player;
+
+    public List<UnitRedirector> Enemies = new();
+
+    public SoccerCamera? SoccerCamera;
+
+    /// <summary>The look-ahead camera; the other way to film the match.</summary>
+    public SoccerCamera_v2? SoccerCameraV2;
+
+    public Light? Sun;
+
+    public static SoccerGameAPI? Instance { get; private set; }
+
+    /// <summary>The scene <see cref="Back"/> returns to; <see cref="NoReturn"/> when leaving quits the game.</summary>
+    public static int ReturnSceneIndex => _ReturnSceneIndex;
+
+    /// <summary>The look-ahead camera films the match.</summary>
+    public bool UsesSecondCamera => SoccerCameraV2 is { Enabled: true };
+
+    /// <summary>
+    /// Leaves the current scene for the soccer scene; <see cref="Back"/> comes back to it at the
+    /// speed it had. The main menu's soccer button calls this.
+    /// </summary>
+    public static void Open()
+    {
+        var current = SceneManager.ActiveScene;
+        // Opened again from inside soccer: the way back stays where it was.
+        if (current?.BuildIndex != SceneIndex)
+        {
+            _ReturnSceneIndex = current?.BuildIndex ?? NoReturn;
+            _ReturnTimeScale = Time.TimeScale;
+        }
+        SceneManager.LoadScene(SceneIndex);
+    }
+
+    /// <summary>The soccer scene is the game's first scene: leaving it ends the game.</summary>
+    public static void OpenAsFirstScene(GameHost host)
+    {
+        _ReturnSceneIndex = NoReturn;
+        _ReturnTimeScale = Time.TimeScale;
+        host.LoadSceneNow(SceneIndex);
+    }
+
+    /// <summary>Back to the scene that opened soccer, or, with none, a clean end of the game.</summary>
+    public static void Back()
+    {
+        if (_ReturnSceneIndex == NoReturn)
+        {
+            Log.Info("Soccer: back, and the game ends");
+            GameHost.Current?.Quit();
+            return;
+        }
+        int scene = _ReturnSceneIndex;
+        _ReturnSceneIndex = NoReturn;
+        Time.TimeScale = _ReturnTimeScale;
+        SceneManager.LoadScene(scene);
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (PlayerUnit == null)
+        {
+            Log.Error($"{Name}: no player fighter in the soccer scene");
+            return;
+        }
+        Player = PlayerUnit.GameObject.AddComponent<SoccerPlayerController>();
+    }
+
+    protected override void Start() => StartCoroutine(ShowHud());
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // The HUD hides itself on its first frame; it comes back once the scene has started.
+    private IEnumerator ShowHud()
+    {
+        yield return null;
+        SoccerGameWorldDialog.Instance?.Show();
+    }
+
+    /// <summary>Films with the other camera; it takes its place at once and follows from there.</summary>
+    public void SwitchCamera() => UseSecondCamera(!UsesSecondCamera);
+
+    public void UseSecondCamera(bool second)
+    {
+        if (SoccerCamera == null || SoccerCameraV2 == null) return;
+        SoccerCamera.Enabled = !second;
+        SoccerCameraV2.Enabled = second;
+        Log.Info(second ? "Soccer: the look-ahead camera" : "Soccer: the follow camera");
+    }
+}

@@ -41,6 +41,7 @@ public static class Program
             if (parsed.GetValue(ui)) return UIBench.Run(parsed.GetValue(steps), parsed.GetValue(window));
             if (parsed.GetValue(micro))
             {
+                BenchmarkRunner.Run<ArenaReachBenchmarks>();
                 BenchmarkRunner.Run<FrameBenchmarks>();
                 return 0;
             }

@@ -37,13 +37,27 @@ public static class Program
         };
         var ui = new Option<bool>("--ui") { Description = "Run the UI toolkit on a screen of 200 widgets instead (headless; --window to draw it)." };
         var window = new Option<bool>("--window") { Description = "With --ui: draw the screen in a window and time whole frames." };
+        var analytics = new Option<int?>("--analytics")
+        {
+            Description = "Log N analytics events instead: to the local file, with a collector on 127.0.0.1, and with it down; microseconds per event.",
+            HelpName = "N",
+        };
         var root = new RootCommand("Zubra Brawl benchmark: headless brawls and the bare physics of the same bodies.")
         {
-            fighters, steps, warmup, seed, allCores, threads, micro, memory, ui, window,
+            fighters, steps, warmup, seed, allCores, threads, micro, memory, ui, window, analytics,
         };
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(ui)) return UIBench.Run(parsed.GetValue(steps), parsed.GetValue(window));
+            if (parsed.GetValue(analytics) is int events)
+            {
+                if (events < 100)
+                {
+                    Console.Error.WriteLine("bench: --analytics needs at least 100 events.");
+                    return 1;
+                }
+                return AnalyticsBench.Run(events);
+            }
             if (parsed.GetValue(micro))
             {
                 BenchmarkRunner.Run<ArenaReachBenchmarks>();

@@ -66,9 +66,15 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
     {
         if (!IsInitialized)
         {
-            IsInitialized = DataFolder.TryCreate() || Directory.Exists(_File.Folder);
-            if (!IsInitialized)
-                Log.Error($"Analytics: the data folder {_File.Folder} cannot be made; no events will be kept");
+            try
+            {
+                Directory.CreateDirectory(_File.Folder);
+                IsInitialized = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"Analytics: the folder {_File.Folder} cannot be made ({e.Message}); no events will be kept");
+            }
         }
         onInitComplete?.Invoke();
     }

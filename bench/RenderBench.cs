@@ -6,8 +6,10 @@ namespace Zubra.Bench;
 /// Frames of the first arena with 8 fighters in a window (run it under xvfb-run for software GL):
 /// the road's own match is played for a few seconds from a fixed seed, then time stands still and
 /// the camera is held where it is, so every measured frame draws the same fight from the same
-/// place. The frame cap is lifted; each frame is timed whole (scripts, drawing, the swap), first
-/// without shadows, then with them, with a screenshot of each.
+/// place. The frame cap is lifted; each frame is timed whole (scripts, drawing, the swap). Rows:
+/// without and with shadows, each drawn the plain way (everything, nine shadow samples) and the
+/// lean way (culled to the view and the shadow box, four samples), with a screenshot of each, so
+/// both ways are compared on the same frame under the same load.
 /// </summary>
 public static class RenderBench
 {
@@ -37,8 +39,8 @@ public static class RenderBench
             // Seconds of play before time stops: the fly-over is skipped and the fighters are at it.
             const int play = 900;
             const int settle = 60;
-            var phases = new[] { false, true };
-            var results = new List<(bool Shadows, double Median, double P99, int Draws)>();
+            (bool Shadows, bool Lean)[] phases = [(false, false), (false, true), (true, false), (true, true)];
+            var results = new List<(bool Shadows, bool Lean, double Median, double P99, int Draws, int Casters, int Triangles)>();
             var times = new double[frames];
             int frame = 0, phase = -1, measured = 0;
             double last = 0;
@@ -63,11 +65,14 @@ public static class RenderBench
                     {
                         var sorted = times.ToArray();
                         Array.Sort(sorted);
-                        results.Add((phases[phase], StepStats.Percentile(sorted, 0.5), StepStats.Percentile(sorted, 0.99), Engine.Render.Renderer.DrawnLastFrame));
+                        results.Add((phases[phase].Shadows, phases[phase].Lean, StepStats.Percentile(sorted, 0.5), StepStats.Percentile(sorted, 0.99),
+                            Engine.Render.Renderer.DrawnLastFrame, Engine.Render.Renderer.CastersLastFrame, Engine.Render.Renderer.TrianglesLastFrame));
                     }
                     phase++;
                     if (phase >= phases.Length) return true;
-                    RenderSettings.Shadows = phases[phase];
+                    RenderSettings.Shadows = phases[phase].Shadows;
+                    RenderSettings.Culling = phases[phase].Lean;
+                    RenderSettings.SoftShadows = !phases[phase].Lean;
                     measured = -settle;
                     last = now;
                     return false;
@@ -76,16 +81,16 @@ public static class RenderBench
                 measured++;
                 // The last measured frame is the picture of its row.
                 if (measured == frames && shots != null)
-                    GameWindow.RequestScreenshot(Path.Combine(shots, phases[phase] ? "render-shadows.png" : "render-plain.png"));
+                    GameWindow.RequestScreenshot(Path.Combine(shots, $"render-{(phases[phase].Shadows ? "shadows" : "no-shadows")}-{(phases[phase].Lean ? "lean" : "plain")}.png"));
                 last = now;
                 return false;
             });
             Console.WriteLine(string.Create(inv, $"Render benchmark: arena 0, 8 fighters, 1280x720, {frames} frames per row, frame cap lifted, seed {seed}, load {Program.LoadAverage()}"));
             Console.WriteLine();
-            Console.WriteLine("shadows | ms median | ms p99 | meshes drawn");
-            Console.WriteLine("--- | ---: | ---: | ---:");
+            Console.WriteLine("shadows | drawing | ms median | ms p99 | meshes drawn | shadow casters | triangles");
+            Console.WriteLine("--- | --- | ---: | ---: | ---: | ---: | ---:");
             foreach (var r in results)
-                Console.WriteLine(string.Create(inv, $"{(r.Shadows ? "on" : "off")} | {r.Median:F2} | {r.P99:F2} | {r.Draws}"));
+                Console.WriteLine(string.Create(inv, $"{(r.Shadows ? "on" : "off")} | {(r.Lean ? "lean" : "plain")} | {r.Median:F2} | {r.P99:F2} | {r.Draws} | {r.Casters} | {r.Triangles}"));
         }
         return 0;
     }

@@ -16,6 +16,7 @@ public static class MatchBench
         StepStats Game,
         StepStats Bare,
         double BytesPerStep,
+        double SteadyBytesPerStep,
         double BlowsPerMinute,
         double KnockOutsPerMinute,
         double MeanStanding,
@@ -24,17 +25,17 @@ public static class MatchBench
         int Constraints,
         int Replayed);
 
-    public static Row Run(int fighters, int steps, int warmup, int seed)
+    public static Row Run(int fighters, int steps, int warmup, int seed, int threads)
     {
         int round = 0;
-        var host = NewBrawl(fighters, seed, ref round, out var match);
+        var host = NewBrawl(fighters, seed, threads, ref round, out var match);
         // One fixed step of game time per frame, whatever the rules' time scale.
         float frame = Time.FixedStep / MathF.Max(Time.TimeScale, 1e-3f);
 
         for (int i = 0; i < warmup; i++)
         {
             host.Frame(frame);
-            if (match.Decided) host = Renew(host, fighters, seed, ref round, out match);
+            if (match.Decided) host = Renew(host, fighters, seed, threads, ref round, out match);
         }
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -47,6 +48,11 @@ public static class MatchBench
 
         var ms = new double[steps];
         long bytes = 0;
+        // Lists and tables grow on first touch (a new brawl, a crowd in one place); what is left
+        // once a brawl has run a while, away from any renewal, is the steady state.
+        long steadyBytes = 0;
+        const int settled = 600;
+        int steadySteps = 0, sinceRenewal = warmup;
         long blows = 0, knockOuts = 0, standing = 0;
         int blowsAtStart = match.Blows, outAtStart = match.TakenOut;
         int roundsAtStart = round;
@@ -56,7 +62,13 @@ public static class MatchBench
             long t0 = Stopwatch.GetTimestamp();
             host.Frame(frame);
             ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
+            bytes += allocated;
+            if (++sinceRenewal > settled)
+            {
+                steadyBytes += allocated;
+                steadySteps++;
+            }
             standing += match.Standing;
             if (recording) recording = bareWorld.Record();
             if (match.Decided)
@@ -64,7 +76,8 @@ public static class MatchBench
                 recording = false;
                 blows += match.Blows - blowsAtStart;
                 knockOuts += match.TakenOut - outAtStart;
-                host = Renew(host, fighters, seed, ref round, out match);
+                host = Renew(host, fighters, seed, threads, ref round, out match);
+                sinceRenewal = 0;
                 // The new brawl's first frames start every fighter: set-up, not a step of play.
                 host.Step(Math.Min(warmup, 120), frame);
                 blowsAtStart = match.Blows;
@@ -76,14 +89,15 @@ public static class MatchBench
 
         host.Dispose();
         int replayed = bareWorld.RecordedSteps;
-        var bare = Bare(bareWorld, steps, out int bodies, out int constraints);
+        var bare = Bare(bareWorld, steps, threads > 1, out int bodies, out int constraints);
 
         double minutes = steps * Time.FixedStep / 60.0;
-        return new Row(fighters, StepStats.Of(ms), bare, bytes / (double)steps, blows / minutes, knockOuts / minutes,
+        return new Row(fighters, StepStats.Of(ms), bare, bytes / (double)steps,
+            steadySteps > 0 ? steadyBytes / (double)steadySteps : double.NaN, blows / minutes, knockOuts / minutes,
             standing / (double)steps, round - roundsAtStart + 1, bodies, constraints, replayed);
     }
 
-    private static StepStats Bare(BarePhysics physics, int steps, out int bodies, out int constraints)
+    private static StepStats Bare(BarePhysics physics, int steps, bool multiThreaded, out int bodies, out int constraints)
     {
         using (physics)
         {
@@ -94,22 +108,23 @@ public static class MatchBench
             for (int i = 0; i < steps; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                physics.Step();
+                physics.Step(multiThreaded);
                 ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
             return StepStats.Of(ms);
         }
     }
 
-    private static GameHost Renew(GameHost old, int fighters, int seed, ref int round, out BrawlMatch match)
+    private static GameHost Renew(GameHost old, int fighters, int seed, int threads, ref int round, out BrawlMatch match)
     {
         old.Dispose();
-        return NewBrawl(fighters, seed, ref round, out match);
+        return NewBrawl(fighters, seed, threads, ref round, out match);
     }
 
-    private static GameHost NewBrawl(int fighters, int seed, ref int round, out BrawlMatch match)
+    private static GameHost NewBrawl(int fighters, int seed, int threads, ref int round, out BrawlMatch match)
     {
         var host = new GameHost(new HostOptions { Headless = true, Seed = seed + 7919 * round });
+        PhysicsWorld.Of(host).Threads = threads;
         round++;
         match = BrawlMatch.Build(fighters, withPlayer: false);
         return host;

@@ -16,6 +16,9 @@ public sealed class PlaygroundScene : Behaviour
     public const float PlatformSize = 12f;
     public const float DeathZoneHeight = -6f;
 
+    /// <summary>Where a fallen fighter, already out, is taken off the scene (as in the arenas).</summary>
+    public const float RemoveZoneHeight = -20f;
+
     public const int DefaultBots = 3;
 
     private int _Spawned;
@@ -72,6 +75,15 @@ public sealed class PlaygroundScene : Behaviour
         trigger.Size = new Vector3(200f, 4f, 200f);
         trigger.IsTrigger = true;
         zone.AddComponent<DeathTrigger>();
+
+        // Far under the death zone: whoever falls this far is out already and leaves the
+        // simulation, instead of falling for ever at full cost.
+        var remove = new GameObject("Remove Zone") { Layer = Physics.IgnoreRaycastLayer };
+        remove.Transform.Position = new Vector3(0f, RemoveZoneHeight, 0f);
+        var removeTrigger = remove.AddComponent<BoxCollider>();
+        removeTrigger.Size = new Vector3(400f, 16f, 400f);
+        removeTrigger.IsTrigger = true;
+        remove.AddComponent<RemoveTrigger>();
     }
 
     /// <summary>A fighter on the ring of starting places, facing the middle; the next look unless one is asked for.</summary>

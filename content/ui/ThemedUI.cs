@@ -60,6 +60,23 @@ public sealed class ThemedUI
     /// <summary>The screen canvas: laid out for 1280 × 720 and turned with the window.</summary>
     public Canvas Canvas(string name) => Engine.UI.Canvas.Create(name, new Vector2(1280f, 720f));
 
+    /// <summary>
+    /// The game's screen canvas with its safe area: screens go under the area's container
+    /// (<see cref="SafeArea.RT"/>), which keeps them inside the margins of the screen's orientation;
+    /// what must cover the whole screen (the fade overlay, a dimmed backdrop) goes under the canvas.
+    /// </summary>
+    public SafeArea SafeCanvas(string name)
+    {
+        var canvas = Canvas(name);
+        var content = Group("Safe Area", canvas.Transform);
+        // The area wakes with its container in place, so its first evaluation anchors it.
+        canvas.GameObject.SetActive(false);
+        var area = canvas.GameObject.AddComponent<SafeArea>();
+        area.RT = content;
+        canvas.GameObject.SetActive(true);
+        return area;
+    }
+
     /// <summary>A plain element to group others, filling its parent.</summary>
     public RectTransform Group(string name, Transform parent) => RectTransform.Create(name, parent).Stretch();
 

@@ -35,12 +35,10 @@ public sealed class UIGallery : Behaviour
     /// <summary>A canvas with its safe area, the gallery on it, the fade overlay and the message box over it.</summary>
     public static UIGallery Create(ThemedUI ui, int page)
     {
-        var canvas = ui.Canvas("Gallery Canvas");
-        var content = ui.Group("Safe Area", canvas.Transform);
+        var area = ui.SafeCanvas("Gallery Canvas");
+        var canvas = area.GetComponent<Canvas>()!;
         canvas.GameObject.SetActive(false);
-        var area = canvas.GameObject.AddComponent<SafeArea>();
-        area.RT = content;
-        var gallery = content.GameObject.AddComponent<UIGallery>();
+        var gallery = area.RT!.GameObject.AddComponent<UIGallery>();
         gallery._UI = ui;
         gallery._Area = area;
         gallery._PageIndex = Math.Clamp(page, 0, PageCount - 1);

@@ -18,7 +18,7 @@ internal sealed class EventOutbox
     public const string SentFileName = "analytics-outbox.sent";
 
     // Large enough for a batch of a few dozen events, small enough to read in one go.
-    private const int ReadChunkBytes = 256 * 1024;
+    private const int ReadChunkBytes = 64 * 1024;
 
     private readonly Lock _Gate = new();
     private readonly string _Path;
@@ -67,6 +67,10 @@ internal sealed class EventOutbox
     /// <summary>The oldest unsent lines, at most <paramref name="max"/>; null when there are none.</summary>
     public Batch? Peek(int max)
     {
+        // Only the read itself holds the gate: the main thread's appends wait for nothing longer.
+        byte[] buffer;
+        int read;
+        long from;
         lock (_Gate)
         {
             if (!File.Exists(_Path))
@@ -74,44 +78,44 @@ internal sealed class EventOutbox
             using var stream = new FileStream(_Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             if (_ReadOffset >= stream.Length)
                 return null;
-            stream.Seek(_ReadOffset, SeekOrigin.Begin);
-            var buffer = new byte[(int)Math.Min(ReadChunkBytes, stream.Length - _ReadOffset)];
-            int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            var lines = new List<string>();
-            string lastId = "";
-            int skipped = 0;
-            int start = 0;
-            long end = _ReadOffset;
-            for (int i = 0; i < read && lines.Count < max; i++)
-            {
-                if (buffer[i] != (byte)'\n')
-                    continue;
-                string line = Encoding.UTF8.GetString(buffer, start, i - start);
-                start = i + 1;
-                end = _ReadOffset + start;
-                // A line the collector could not read would make it refuse the whole batch.
-                string? id = line.Length == 0 ? null : AppEventJson.ReadId(line);
-                if (id == null)
-                {
-                    skipped++;
-                    continue;
-                }
-                lines.Add(line);
-                lastId = id;
-            }
-            if (end == _ReadOffset)
-                return null;
-            return new Batch(lines, end, lastId, skipped);
+            from = _ReadOffset;
+            stream.Seek(from, SeekOrigin.Begin);
+            buffer = new byte[(int)Math.Min(ReadChunkBytes, stream.Length - from)];
+            read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
         }
+        var lines = new List<string>();
+        string lastId = "";
+        int skipped = 0;
+        int start = 0;
+        long end = from;
+        for (int i = 0; i < read && lines.Count < max; i++)
+        {
+            if (buffer[i] != (byte)'\n')
+                continue;
+            string line = Encoding.UTF8.GetString(buffer, start, i - start);
+            start = i + 1;
+            end = from + start;
+            // A line the collector could not read would make it refuse the whole batch.
+            string? id = line.Length == 0 ? null : AppEventJson.ReadId(line);
+            if (id == null)
+            {
+                skipped++;
+                continue;
+            }
+            lines.Add(line);
+            lastId = id;
+        }
+        return end == from ? null : new Batch(lines, end, lastId, skipped);
     }
 
     /// <summary>The collector has the batch: move the mark past it, and empty the file once all is sent.</summary>
     public void Acknowledge(Batch batch)
     {
+        // The mark is the sender's own file; writing it (to the disk) holds nobody up.
+        if (batch.LastId.Length > 0)
+            WriteSentMark(batch.LastId);
         lock (_Gate)
         {
-            if (batch.LastId.Length > 0)
-                WriteSentMark(batch.LastId);
             _ReadOffset = batch.EndOffset;
             _Pending = Math.Max(0, _Pending - batch.Lines.Count - batch.Skipped);
             if (new FileInfo(_Path).Length <= _ReadOffset)

@@ -26,6 +26,9 @@ public sealed class Transform
     /// </summary>
     internal static int LayoutVersion;
 
+    /// <summary>Counts every re-parenting anywhere, so orders built from the hierarchy are rebuilt only when it changed.</summary>
+    internal static int HierarchyVersion;
+
     /// <summary>Set on the transforms of UI elements; only their changes count for layout.</summary>
     internal bool IsUI;
 
@@ -238,6 +241,7 @@ public sealed class Transform
             }
         }
         MarkDirty();
+        HierarchyVersion++;
         if (IsUI || parent is { IsUI: true }) LayoutVersion++;
         GameObject.OnParentChanged(wasActive);
     }
@@ -245,6 +249,7 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         if (IsUI) LayoutVersion++;
+        HierarchyVersion++;
         _Parent?._Children.Remove(this);
         _Parent = null;
     }
@@ -261,6 +266,7 @@ public sealed class Transform
     {
         child._Parent = this;
         _Children.Add(child);
+        HierarchyVersion++;
         if (child.IsUI || IsUI) LayoutVersion++;
         child.MarkDirty();
     }

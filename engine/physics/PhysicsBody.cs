@@ -58,7 +58,11 @@ internal sealed class PhysicsBody
     /// <summary>Driven toward a kinematic target in the last step (so it must stop when no target comes).</summary>
     public bool Driven;
 
+    /// <summary>Parents above the object, as of the last change to the hierarchy.</summary>
     public int Depth;
+
+    /// <summary>The object's root transform, as of the last change to the hierarchy (null until known).</summary>
+    public Transform? Root;
 
     public bool Removed;
 
@@ -71,10 +75,17 @@ internal sealed class PhysicsBody
 
     public Vector3 ObjectPosition => Body.Position.ToV() - Vector3.Transform(CenterOfMass, Body.Orientation.ToQ());
 
-    public int ComputeDepth()
+    /// <summary>Reads <see cref="Depth"/> and <see cref="Root"/> from the hierarchy.</summary>
+    public void ReadHierarchy()
     {
         int depth = 0;
-        for (var t = Transform.Parent; t != null; t = t.Parent) depth++;
-        return depth;
+        var root = Transform;
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            depth++;
+            root = t;
+        }
+        Depth = depth;
+        Root = root;
     }
 }

@@ -36,6 +36,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<ShapePlan> _Plans = new();
     private readonly PhysicsQueries _Queries = new();
     private bool _Structural;
+    private bool _MovingChanged = true;
+    private int _HierarchySeen;
     private bool _FilterChanged;
     private bool _Disposed;
     private int _Substeps = 4;
@@ -98,8 +100,25 @@ public sealed class PhysicsWorld : IDisposable
         set => _World.SolverIterations = (Math.Clamp(value.Solver, 1, 64), Math.Clamp(value.Relaxation, 0, 64));
     }
 
-    /// <summary>Step on Jitter2's worker threads. Off by default: one thread is deterministic and allocation-free.</summary>
+    /// <summary>Step on Jitter2's worker threads (see <see cref="Threads"/>).</summary>
     public bool MultiThreaded { get; set; }
+
+    /// <summary>
+    /// Threads that step the physics, the calling one included: 1 steps on this thread alone,
+    /// more share the solver's work with Jitter2's worker threads (one pool for the process).
+    /// With the deterministic solve a seeded fight repeats for any given count.
+    /// </summary>
+    public int Threads
+    {
+        get => MultiThreaded ? Jitter2.Parallelization.ThreadPool.Instance.ThreadCount : 1;
+        set
+        {
+            int n = Math.Clamp(value, 1, Math.Max(1, Environment.ProcessorCount));
+            MultiThreaded = n > 1;
+            if (n > 1 && Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != n)
+                Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(n);
+        }
+    }
 
     /// <summary>
     /// The same inputs give the same fight in every run of the program (Jitter2's deterministic
@@ -129,6 +148,11 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     public int BodyCount => _Bodies.Count;
+
+    /// <summary>Every Jitter2 body in the simulation (the benchmark's bare world copies them).</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _Bodies;
+
+    internal IReadOnlyList<Joint> Joints => _Joints;
 
     public int ColliderCount => _Colliders.Count;
 
@@ -192,7 +216,10 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _Joints.Count; i++) _Joints[i].UpdateActive();
         PoseSync.Before(_Bodies, dt);
         _World.Step(dt, MultiThreaded);
-        PoseSync.After(_Moving, dt);
+        bool reorder = _MovingChanged || _HierarchySeen != Transform.HierarchyVersion;
+        _MovingChanged = false;
+        _HierarchySeen = Transform.HierarchyVersion;
+        PoseSync.After(_Moving, dt, reorder);
         _Pairs.BeginStep();
         SolverContacts.Gather(_Moving, _Shapes, _Pairs, _Filter, _Purge);
         RemoveStale();
@@ -366,6 +393,7 @@ public sealed class PhysicsWorld : IDisposable
         pb.Body.SetActivationState(true);
         _Bodies.Add(pb);
         _Moving.Add(pb);
+        _MovingChanged = true;
         QueueRebuild(pb);
     }
 
@@ -428,6 +456,7 @@ public sealed class PhysicsWorld : IDisposable
         _World.Remove(pb.Body);
         _Bodies.Remove(pb);
         _Moving.Remove(pb);
+        _MovingChanged = true;
         foreach (var c in pb.Colliders)
         {
             if (c.Shape != null) _Shapes.Remove(c.Shape.ShapeId);

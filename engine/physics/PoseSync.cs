@@ -109,9 +109,10 @@ internal static class PoseSync
         pb.VelocityBeforeStep = pb.IsStatic ? Vector3.Zero : body.Velocity.ToV();
     }
 
-    public static void After(List<PhysicsBody> moving, float dt)
+    /// <summary>Writes the poses back; <paramref name="reorder"/> when bodies or the hierarchy changed since the last order.</summary>
+    public static void After(List<PhysicsBody> moving, float dt, bool reorder)
     {
-        SortParentsFirst(moving);
+        if (reorder) SortParentsFirst(moving);
         for (int i = 0; i < moving.Count; i++)
         {
             var pb = moving[i];
@@ -141,7 +142,7 @@ internal static class PoseSync
     /// <summary>Parents before children, so writing a parent's pose never moves a child we already wrote.</summary>
     private static void SortParentsFirst(List<PhysicsBody> moving)
     {
-        for (int i = 0; i < moving.Count; i++) moving[i].Depth = moving[i].ComputeDepth();
+        for (int i = 0; i < moving.Count; i++) moving[i].ReadHierarchy();
         for (int i = 1; i < moving.Count; i++)
         {
             var item = moving[i];

@@ -10,6 +10,9 @@ namespace Zubra.Engine.Physics;
 /// kinematic body asks the broad phase for candidates along its path of the step and tests them
 /// with the narrow phase. A pair that did not touch before and does not overlap at the end of the
 /// step is swept over the step, so a fast limb cannot pass through a thin plate unnoticed.
+/// Two animated bodies under one root object (the limbs of one fighter) are never a pair: they
+/// move as one pose, and telling them apart first spares the filter and the narrow phase the
+/// many pairs a body's own limbs make.
 /// </summary>
 internal sealed class SensorPass
 {
@@ -17,11 +20,12 @@ internal sealed class SensorPass
     private const float SweepThreshold = 0.01f;
 
     private readonly List<IDynamicTreeProxy> _Candidates = new(256);
-    private readonly HashSet<long> _Tested = new(1024);
+    // A pair of two colliders that both ask (triggers, animated limbs) is found from either side.
+    private readonly PairStamps _Tested = new(1024);
 
     public void Run(Jitter2.World world, List<Collider> colliders, CollisionFilter filter, ContactPairs pairs, float dt)
     {
-        _Tested.Clear();
+        _Tested.NextStep();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -46,11 +50,17 @@ internal sealed class SensorPass
             {
                 if (_Candidates[k] is not ColliderShape d || d == s) continue;
                 var other = d.Owner;
+                if (other == owner) continue;
+                bool otherAsks = d.Collider.IsTrigger || other.IsKinematic;
                 bool trigger = c.IsTrigger || d.Collider.IsTrigger;
-                if (!trigger && other.IsDynamic) continue; // the solver's contact
+                if (!trigger)
+                {
+                    if (other.IsDynamic) continue; // the solver's contact
+                    if (other.IsKinematic && owner.Root != null && other.Root == owner.Root) continue;
+                }
                 if (owner.IsStatic && other.IsStatic) continue;
                 if (!filter.MayTouch(s, d)) continue;
-                if (!_Tested.Add(CollisionFilter.Key(c.PhysicsId, d.Collider.PhysicsId))) continue;
+                if (otherAsks && !_Tested.Add(CollisionFilter.Key(c.PhysicsId, d.Collider.PhysicsId))) continue;
                 Test(s, d, trigger, pairs, dt);
             }
         }

@@ -79,6 +79,27 @@ public class PhysicsContactTests
         Assert.Equal(1, fistLog.Count("Exit"));
     }
 
+    [Theory]
+    [InlineData(false, false, true)]  // two fighters: limb against limb is a pair
+    [InlineData(true, false, false)]  // one fighter's own limbs never are
+    [InlineData(true, true, true)]    // a trigger under the same root still hears them
+    public void Animated_bodies_pair_up_only_across_roots(bool sameRoot, bool trigger, bool expected)
+    {
+        using var host = TestHost.Create();
+        var root = new GameObject("fighter");
+        var arm = PhysicsFixture.Ball("arm", new Vector3(0f, 1f, 0f), radius: 0.2f, kinematic: true);
+        var chest = PhysicsFixture.Ball("chest", new Vector3(0.1f, 1f, 0f), radius: 0.2f, kinematic: true);
+        arm.Transform.SetParent(root.Transform);
+        if (sameRoot) chest.Transform.SetParent(root.Transform);
+        chest.GetComponent<Collider>()!.IsTrigger = trigger;
+        var log = PhysicsFixture.Listen(arm.GameObject);
+        var chestLog = PhysicsFixture.Listen(chest.GameObject);
+        host.Step(3);
+
+        Assert.Equal(expected, log.Events.Count > 0);
+        Assert.Equal(expected, chestLog.Events.Count > 0);
+    }
+
     [Fact]
     public void A_body_falling_through_a_trigger_enters_and_leaves_once_and_is_not_slowed()
     {

@@ -56,7 +56,8 @@ public class UnitHitTests
             world.Host.Step(1);
         }
 
-        Assert.Contains(probe.Touched, t => t.StartsWith(FighterWorld.RootOf(unit).Name + "/Chest") || t.StartsWith(FighterWorld.RootOf(unit).Name + "/Stomach"));
+        // The fist lies on the chest, but the limbs of one fighter are never a pair: no contact at all.
+        Assert.DoesNotContain(probe.Touched, t => t.StartsWith(FighterWorld.RootOf(unit).Name + "/"));
         Assert.Empty(brain.Calls);
         Assert.Equal(UnitState.Default, unit.State);
         Assert.True(unit.CanHit(FighterWorld.RootOf(unit)));

@@ -204,4 +204,21 @@ public class BlackDialogTests
         ui.Frame(Fast);
         Assert.Null(BlackDialog.Instance);
     }
+
+    [Fact]
+    public void AFadeAndTheSafeAreaAllocateNothingPerFrame()
+    {
+        using var ui = new DialogFixture();
+        var area = ui.Canvas.GameObject.AddComponent<SafeArea>();
+        area.RT = ui.Beneath.RectTransform;
+        ui.Overlay.Disappear(Color.White, true);
+        ui.Frames(5, Fast);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Frames(30, Fast); // the rest of the hold and most of the fade
+        long during = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ui.Overlay.IsVisible);
+        Assert.Equal(0, during);
+    }
 }

@@ -449,7 +449,7 @@ public sealed class UIPainter
     private unsafe void EnsureAtlasTexture()
     {
         var atlas = Atlas;
-        if (atlas == null || atlas == _UploadedAtlas && atlas.Version == _AtlasVersion) return;
+        if (atlas == null || !atlas.KeepsPixels || atlas == _UploadedAtlas && atlas.Version == _AtlasVersion) return;
         if (_AtlasTexture.Id != 0) Raylib.UnloadTexture(_AtlasTexture);
         fixed (byte* pixels = atlas.Pixels)
         {

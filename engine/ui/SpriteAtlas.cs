@@ -3,7 +3,8 @@ namespace Zubra.Engine.UI;
 /// <summary>
 /// Every UI picture in one texture. Pictures are given at load as RGBA bytes (rows top down)
 /// and packed on shelves into a CPU copy of the atlas; the painter uploads it once a window
-/// exists, and again only if pictures were added since. A host service:
+/// exists, and again only if pictures were added since. A headless host keeps the places and
+/// sizes only, not the pixels (nothing would ever draw them). A host service:
 /// <c>host.GetService&lt;SpriteAtlas&gt;()</c>.
 /// </summary>
 public sealed class SpriteAtlas
@@ -17,19 +18,30 @@ public sealed class SpriteAtlas
     private const int Gap = 1;
 
     private readonly Dictionary<string, Sprite> _Sprites = new(StringComparer.Ordinal);
-    private byte[] _Pixels = new byte[AtlasWidth * 256 * 4];
+    private byte[] _Pixels;
     private int _Height = 256;
     private int _ShelfX, _ShelfY, _ShelfHeight;
 
-    /// <summary>White pixels in the top-left corner, so plain colour fills can share the atlas texture.</summary>
-    public SpriteAtlas()
+    /// <summary>An atlas for the running host: with pixels when it draws, places and sizes only when headless.</summary>
+    public SpriteAtlas() : this(keepPixels: GameHost.Current is not { Headless: true })
     {
+    }
+
+    /// <summary>White pixels in the top-left corner, so plain colour fills can share the atlas texture.</summary>
+    public SpriteAtlas(bool keepPixels)
+    {
+        KeepsPixels = keepPixels;
+        _Pixels = keepPixels ? new byte[AtlasWidth * 256 * 4] : [];
+        _ShelfX = 4 + Gap;
+        _ShelfHeight = 4;
+        if (!keepPixels) return;
         for (var y = 0; y < 4; y++)
         for (var x = 0; x < 4; x++)
             for (var k = 0; k < 4; k++) _Pixels[(y * AtlasWidth + x) * 4 + k] = 255;
-        _ShelfX = 4 + Gap;
-        _ShelfHeight = 4;
     }
+
+    /// <summary>Whether the atlas holds the pictures' pixels (false on a headless host).</summary>
+    public bool KeepsPixels { get; }
 
     public int Width => AtlasWidth;
 
@@ -40,7 +52,7 @@ public sealed class SpriteAtlas
 
     public int Count => _Sprites.Count;
 
-    /// <summary>The atlas pixels, RGBA, rows top down.</summary>
+    /// <summary>The atlas pixels, RGBA, rows top down (empty when it keeps no pixels).</summary>
     internal byte[] Pixels => _Pixels;
 
     /// <summary>
@@ -96,6 +108,11 @@ public sealed class SpriteAtlas
 
     private void Grow()
     {
+        if (!KeepsPixels)
+        {
+            _Height *= 2;
+            return;
+        }
         var grown = new byte[AtlasWidth * _Height * 2 * 4];
         Buffer.BlockCopy(_Pixels, 0, grown, 0, _Pixels.Length);
         _Pixels = grown;
@@ -104,6 +121,7 @@ public sealed class SpriteAtlas
 
     private void Blit(byte[] rgba, int width, int height, int x0, int y0)
     {
+        if (!KeepsPixels) return;
         // Rows one beyond each edge repeat the edge, so the frame matches the picture's rim.
         for (var y = -Gap; y < height + Gap; y++)
         {

@@ -24,14 +24,20 @@ public class SpriteAtlasTests
     [Fact]
     public void PicturesArePackedWithoutOverlapAndFoundByName()
     {
-        using var host = TestHost.Create();
-        var atlas = host.GetService<SpriteAtlas>();
+        var atlas = new SpriteAtlas(keepPixels: true);
+        var sizesOnly = new SpriteAtlas(keepPixels: false);
         var sprites = new List<Sprite>();
         // Enough pictures to fill several shelves and grow the atlas past its first height.
         for (var i = 0; i < 60; i++)
             sprites.Add(atlas.Add($"icon{i}", 100 + i % 7 * 30, 90 + i % 5 * 20, Solid(100 + i % 7 * 30, 90 + i % 5 * 20, (byte)i, 7, 9),
                 i == 0 ? new SpriteBorder(10, 12, 14, 16) : default));
         Assert.True(atlas.Height > 256);
+        // Without pixels (headless) the places and sizes are the same.
+        for (var i = 0; i < 60; i++) sizesOnly.Add($"icon{i}", 100 + i % 7 * 30, 90 + i % 5 * 20, new byte[(100 + i % 7 * 30) * (90 + i % 5 * 20) * 4]);
+        Assert.Equal(atlas.Height, sizesOnly.Height);
+        Assert.Equal((sprites[59].X, sprites[59].Y), (sizesOnly.Get("icon59")!.X, sizesOnly.Get("icon59")!.Y));
+        Assert.Empty(sizesOnly.Pixels);
+        using (var host = TestHost.Create()) Assert.False(host.GetService<SpriteAtlas>().KeepsPixels);
         Assert.Equal(60, atlas.Count);
         Assert.Same(sprites[17], atlas.Get("icon17"));
         Assert.Null(atlas.Get("missing"));
@@ -55,8 +61,7 @@ public class SpriteAtlasTests
     [Fact]
     public void BadPicturesAreRefusedClearlyAndADuplicateKeepsTheFirst()
     {
-        using var host = TestHost.Create();
-        var atlas = host.GetService<SpriteAtlas>();
+        var atlas = new SpriteAtlas(keepPixels: true);
         var first = atlas.Add("coin", 4, 4, Solid(4, 4, 255, 200, 0));
         var version = atlas.Version;
 

@@ -23,5 +23,6 @@ global using Zubra.Engine.Render;
 global using Zubra.Engine.UI;
 global using Zubra.Game;
 global using Zubra.Game.Fight;
+global using Zubra.Game.Fight.UI;
 global using Zubra.Game.Soccer;
 global using Zubra.Game.UI;

@@ -41,7 +41,16 @@ public static class BootScene
         var screensObject = new GameObject("Screens");
         screensObject.AddComponent<PersistAcrossScenes>();
         var screens = screensObject.AddComponent<FightPromptScreens>();
-        FightGameAPI.Create(loadOnStart: true, screens, camera);
+        var director = FightGameAPI.Create(loadOnStart: true, screens, camera);
+        director.Raycaster = EventSystem.Of(GameHost.Current!).Raycaster;
+
+        // The UI canvas with the match's screens, the message box, and the fade overlay over all.
+        var canvas = ui.Canvas("UI Canvas");
+        canvas.GameObject.AddComponent<PersistAcrossScenes>();
+        FightDialogs.Hud(ui, canvas.Transform, screens.Joystick);
+        FightDialogs.Result(ui, canvas.Transform);
+        GameDialogs.MessageBox(ui, canvas.Transform);
+        GameDialogs.BlackDialog(ui, canvas.Transform);
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();

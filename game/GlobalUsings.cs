@@ -13,3 +13,4 @@ global using Zubra.Game;
 global using Zubra.Game.Fight;
 global using Zubra.Game.Soccer;
 global using Zubra.Game.UI;
+global using Zubra.Game.Fight.UI;

@@ -4,8 +4,9 @@ namespace Zubra.Content.Arenas;
 
 /// <summary>
 /// Developer tool behind <c>zubra dev arena N</c>. The fight itself is the match director's: the tool
-/// only takes pictures of it with <see cref="ShotFolder"/> (the fight under way, the first slow
-/// motion, the closing shot once the player's placing is set), then ends the run. With
+/// only takes pictures of it with <see cref="ShotFolder"/> (the line-up, the fight under way, the
+/// first slow motion, the closing shot once the player's placing is set, the result screen), then
+/// ends the run. With
 /// <see cref="Menu"/> it shows the arena as the main menu does on the first visit of a run
 /// instead: the fly-over around the arena, then the player's fighter idle at the menu position.
 /// </summary>
@@ -14,8 +15,8 @@ public sealed class ArenaFightTool : Behaviour
     /// <summary>Real seconds into the fight at which the fight picture is taken.</summary>
     public const float FightShotTime = 7f;
 
-    /// <summary>Real seconds after the end at which the closing picture is taken.</summary>
-    public const float ClosingShotTime = 3.5f;
+    /// <summary>Real seconds after the end at which the closing picture is taken (the result screen comes at 2 s).</summary>
+    public const float ClosingShotTime = 1.6f;
 
     public bool Menu;
 
@@ -31,6 +32,9 @@ public sealed class ArenaFightTool : Behaviour
     private bool _FightShot;
     private bool _SlowMotionShot;
     private bool _ClosingShot;
+    private bool _LineUpShot;
+    private float _ResultTime = -1f;
+    private bool _ResultShot;
 
     public Unit? PlayerUnit { get; private set; }
 
@@ -79,7 +83,14 @@ public sealed class ArenaFightTool : Behaviour
 
     protected override void Update()
     {
-        if (Menu || ShotFolder == null || _StartTime < 0f || FightLevelAPI.Instance?.WorldCamera is not { } camera) return;
+        if (Menu || ShotFolder == null) return;
+        // The line-up: most fighters have walked in under their flags.
+        if (!_LineUpShot && _StartTime < 0f && FightGameAPI.Instance is { Enemies.Count: >= 5 })
+        {
+            _LineUpShot = true;
+            Take("lineup.png");
+        }
+        if (_StartTime < 0f || FightLevelAPI.Instance?.WorldCamera is not { } camera) return;
         float now = Time.RealTime;
         var player = FightGameAPI.Instance?.Player;
         if (_EndTime < 0f && player != null && player.Place != -1) _EndTime = now;
@@ -98,7 +109,14 @@ public sealed class ArenaFightTool : Behaviour
             _ClosingShot = true;
             Take("closing.png");
         }
-        if (_ClosingShot && now - _EndTime >= ClosingShotTime + 0.5f)
+        // The result screen, once it is up and its fade has gone.
+        if (_ClosingShot && _ResultTime < 0f && FightResultDialog.Instance is { IsVisible: true }) _ResultTime = now;
+        if (_ResultTime >= 0f && !_ResultShot && now - _ResultTime >= 0.25f)
+        {
+            _ResultShot = true;
+            Take("result.png");
+        }
+        if (_ResultShot && now - _ResultTime >= 0.35f)
             GameHost.Current?.Quit();
     }
 

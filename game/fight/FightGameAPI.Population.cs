@@ -210,11 +210,11 @@ public sealed partial class FightGameAPI
             if (neutral)
             {
                 unit.Convertable = true;
-                Screens?.SetPanelMode(enemy, FightPanelMode.Hided);
+                Screens?.SetPanelMode(enemy, FightWorldCanvasPanel.Mode.Hided);
             }
             else
             {
-                Screens?.SetPanelMode(enemy, FightPanelMode.Flag);
+                Screens?.SetPanelMode(enemy, FightWorldCanvasPanel.Mode.Flag);
             }
             Enemies.Add(enemy);
             yield return new WaitForSecondsRealtime(GameRandom.Range(ArrivalGapMin, ArrivalGapMax));
@@ -230,10 +230,10 @@ public sealed partial class FightGameAPI
         Player.Initialize(FightProfile.GetBoostLevel());
         FightProfile.ResetBoosts();
         Player.Unit.Idle = false;
-        Screens?.SetPanelMode(Player, FightPanelMode.Level);
+        Screens?.SetPanelMode(Player, FightWorldCanvasPanel.Mode.Level);
         foreach (var enemy in Enemies)
         {
-            Screens?.SetPanelMode(enemy, FightPanelMode.Level);
+            Screens?.SetPanelMode(enemy, FightWorldCanvasPanel.Mode.Level);
             int enemyLevel = 1;
             if (rules.BoostLevelConfigs.Count > 0 && GameRandom.Value > winAmount)
                 enemyLevel = rules.BoostLevelConfigs[GameRandom.Range(0, rules.BoostLevelConfigs.Count)].Level;

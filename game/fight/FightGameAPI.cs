@@ -26,7 +26,7 @@ public sealed partial class FightGameAPI : Behaviour
     public Camera? WorldCamera;
 
     /// <summary>What delivers touches to the UI; switched off while a scene loads.</summary>
-    public Behaviour? Raycaster;
+    public Raycaster? Raycaster;
 
     /// <summary>The screens of the road; the director carries on without any (a headless tool, a test).</summary>
     public IFightScreens? Screens;

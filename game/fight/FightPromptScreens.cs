@@ -43,10 +43,10 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
     public JoystickControl? Joystick => _Joystick;
 
     /// <summary>The result screen's booking and offer.</summary>
-    public FightResultPolicy Result => _Result;
+    public FightResultPolicy Result => FightResultDialog.Instance?.Policy ?? _Result;
 
     /// <summary>The result screen's last booking was a win.</summary>
-    public bool ResultWin => _Result.Win;
+    public bool ResultWin => Result.Win;
 
     protected override void Awake()
     {
@@ -92,13 +92,9 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         _Line.Enabled = line.Length > 0;
     }
 
-    public void HideFade()
-    {
-    }
+    public void HideFade() => BlackDialog.Instance?.Hide();
 
-    public void FadeFromWhite()
-    {
-    }
+    public void FadeFromWhite() => BlackDialog.Instance?.Disappear(Color.White, true);
 
     public void ShowIntro(Action? callback)
     {
@@ -130,26 +126,49 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
     public void ShowHud()
     {
         Say(Page.Hud, "", FightGameOptions.GameMode == GameMode.Sandbox ? "Esc: back to the menu" : "");
+        var player = FightGameAPI.Instance?.Player;
+        Unwatch();
+        player?.ListenTo(_Joystick);
+        if (FightGameWorldDialog.Instance is { } hud)
+        {
+            // The HUD screen does the rest: panels, joystick, the end of the match on its side.
+            hud.HiddenEvent -= HudHiddenHandler;
+            hud.HiddenEvent += HudHiddenHandler;
+            hud.Show();
+            return;
+        }
         FightGameOptions.ResetGameParams();
         AnalyticsManager.EventGameStart();
         if (_Joystick != null) _Joystick.GameObject.SetActive(true);
-        var player = FightGameAPI.Instance?.Player;
-        Unwatch();
         if (player == null) return;
         _Watched = player;
         player.OnPlaceEvent += OnPlayerPlaceHandler;
-        player.ListenTo(_Joystick);
         player.UpdateUseAttackButton(Screen.IsLandscape);
     }
 
-    public void SetPanelMode(FightUnitController unitController, FightPanelMode mode)
+    private void HudHiddenHandler()
     {
+        if (FightGameWorldDialog.Instance is { } hud) hud.HiddenEvent -= HudHiddenHandler;
+        if (Shown == Page.Hud) Say(Page.None, "", "");
     }
 
-    public void PlayFightAnim() => Say(Page.Hud, "Fight!", "");
+    public void SetPanelMode(FightUnitController unitController, FightWorldCanvasPanel.Mode mode) =>
+        FightGameWorldDialog.Instance?.SetMode(unitController, mode);
+
+    public void PlayFightAnim()
+    {
+        if (FightGameWorldDialog.Instance is { } hud) hud.PlayFightAnim();
+        else Say(Page.Hud, "Fight!", "");
+    }
 
     public void ShowResult(bool win, int place)
     {
+        if (FightResultDialog.Instance is { } dialog)
+        {
+            Say(Page.Result, "", "");
+            dialog.Show(win, place);
+            return;
+        }
         _Result.Show(win, place);
         SayResult("Space: watch a video for " + _Result.BonusCaption + " " + FightGameOptions.MoneyToString(_Result.TotalMoney));
     }
@@ -166,6 +185,11 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
     public void OnAd()
     {
         if (Shown != Page.Result || FightGameAPI.Instance is not { UIBlocked: false }) return;
+        if (FightResultDialog.Instance is { } dialog)
+        {
+            dialog.OnAd();
+            return;
+        }
         _Result.OnAd(this,
             paid => SayResult(paid ? "paid: " + FightGameOptions.MoneyToString(_Result.TotalMoney) : "No video to watch right now, try again later"),
             CloseResult);
@@ -175,7 +199,8 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
     {
         if (Shown != Page.Result) return;
         Say(Page.None, "", "");
-        _Result.Callback();
+        if (FightResultDialog.Instance is { } dialog) dialog.OnBack();
+        else _Result.Callback();
     }
 
     public void ShowSandboxFall() => Say(Page.SandboxFall, "You fell off!", "Enter: back to the menu");
@@ -266,6 +291,11 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
                 director.LoadArena(null);
                 break;
             case Page.Hud when FightGameOptions.GameMode == GameMode.Sandbox:
+                if (FightGameWorldDialog.Instance is { } hud)
+                {
+                    hud.OnBack();
+                    break;
+                }
                 HideHud();
                 director.LoadArena(null);
                 break;
@@ -275,7 +305,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
     protected override void Update()
     {
         // The match's length as the game-end event reports it.
-        if (Shown == Page.Hud) FightGameOptions.GameTime += Time.UnscaledDeltaTime;
+        if (Shown == Page.Hud && FightGameWorldDialog.Instance == null) FightGameOptions.GameTime += Time.UnscaledDeltaTime;
         if (Shown == Page.Intro)
         {
             UpdateIntro();

@@ -30,7 +30,7 @@ public interface IFightScreens
     void ShowHud();
 
     /// <summary>The overhead panel of a fighter: hidden, its level, or a flag with a name.</summary>
-    void SetPanelMode(FightUnitController unitController, FightPanelMode mode);
+    void SetPanelMode(FightUnitController unitController, FightWorldCanvasPanel.Mode mode);
 
     /// <summary>The fight-start banner, once every fighter has walked in.</summary>
     void PlayFightAnim();

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Zubra.Game.Fight.UI;
+
+/// <summary>
+/// The small panel that floats over a fighter's head: nothing, the fighter's level with an
+/// experience bar that fills level by level, or a flag and a name while the fighters walk in.
+/// It sits on a world-space canvas of its own and faces the camera.
+/// </summary>
+public sealed class FightWorldCanvasPanel : Behaviour
+{
+    public enum Mode
+    {
+        Hided = 0,
+        Level = 1,
+        Flag = 2,
+    }
+
+    /// <summary>Bar lengths per second the experience bar fills at.</summary>
+    public const float ExpSpeed = 2.0f;
+
+    public RectTransform? RT;
+
+    /// <summary>Height above the head bone.</summary>
+    public float OffsetY = 0.6f;
+
+    /// <summary>Copy the camera's rotation (true) or only face its horizontal direction.</summary>
+    public bool Billboard = true;
+
+    public GameObject? LevelPanel;
+    public Label? Level;
+    public Image? Back;
+    public Image? Progress;
+    public Color PlayerProgressColor = new(0.23f, 0.53f, 1f);
+    public Color EnemyProgressColor = new(1f, 0.3f, 0.43f);
+    public GameObject? FlagPanel;
+    public Label? PlayerName;
+    public Image? Flag;
+    public Sprite[] FlagSprites = [];
+
+    /// <summary>Background colour per team: none, one, two.</summary>
+    public Color[] TeamBackColors = [new(0.11f, 0.1f, 0.2f, 0.8f), new(0.23f, 0.53f, 1f, 0.9f), new(1f, 0.3f, 0.43f, 0.9f)];
+
+    private readonly List<float> _AnimExpQueue = new(8);
+    private float _AnimExp;
+    private int _UnitLevel;
+    private Vector3 _Position;
+    private FightUnitController? _UnitController;
+    private Transform? _CameraTM;
+    private Mode _Mode;
+
+    public FightUnitController? UnitController => _UnitController;
+
+    public Mode CurrentMode => _Mode;
+
+    /// <summary>The level on display (it trails the fighter's while the bar fills).</summary>
+    public int ShownLevel => _UnitLevel;
+
+    public float Fill => _AnimExp;
+
+    /// <summary>Bar targets still to fill; 1 is a whole level.</summary>
+    public IReadOnlyList<float> Queue => _AnimExpQueue;
+
+    public void SetUnit(FightUnitController unitController, Mode mode)
+    {
+        _CameraTM = FightGameAPI.Instance?.WorldCamera?.Transform;
+        Unsubscribe();
+        _UnitController = unitController;
+        var unit = unitController.Unit;
+        if (Progress != null) Progress.Color = unit.Player ? PlayerProgressColor : EnemyProgressColor;
+        unitController.LevelExperienceChangedEvent += ExperienceHandler;
+        unit.IdleChangedEvent += IdleHandler;
+        unit.ChangeTeamEvent += TeamColorHandler;
+        _UnitLevel = unitController.Level;
+        SetLevelText(_UnitLevel, false);
+        _AnimExp = 0f;
+        if (Progress != null) Progress.FillAmount = 0f;
+        _AnimExpQueue.Clear();
+        SetMode(mode);
+        IdleHandler(unit);
+        TeamColorHandler();
+    }
+
+    public void SetMode(Mode mode)
+    {
+        _Mode = mode;
+        LevelPanel?.SetActive(mode == Mode.Level);
+        FlagPanel?.SetActive(mode == Mode.Flag);
+        if (_UnitController == null) return;
+        if (mode == Mode.Flag)
+        {
+            if (Flag != null && FlagSprites.Length > 0)
+                Flag.Sprite = GameRandom.Value < 0.4f ? FlagSprites[0] : FlagSprites[GameRandom.Range(0, FlagSprites.Length)];
+            if (_UnitController.Unit.Player)
+            {
+                if (Flag != null) Flag.Enabled = false;
+                if (PlayerName != null)
+                {
+                    var rt = PlayerName.RectTransform;
+                    rt.AnchoredPosition = rt.AnchoredPosition with { X = 0f };
+                    PlayerName.Text = FightProfile.Data.PlayerName;
+                }
+            }
+            else if (PlayerName != null)
+            {
+                PlayerName.Text = ResourceAPI.Instance?.GetBotName() ?? "";
+            }
+            Place(true);
+        }
+        else if (mode == Mode.Level)
+        {
+            _UnitLevel = _UnitController.Level;
+            SetLevelText(_UnitLevel, false);
+        }
+    }
+
+    /// <summary>Lets go of the fighter and hides the panel.</summary>
+    public void Reset()
+    {
+        Unsubscribe();
+        _UnitController = null;
+        GameObject.SetActive(false);
+    }
+
+    private void Unsubscribe()
+    {
+        if (_UnitController == null) return;
+        _UnitController.LevelExperienceChangedEvent -= ExperienceHandler;
+        var unit = _UnitController.Unit;
+        unit.IdleChangedEvent -= IdleHandler;
+        unit.ChangeTeamEvent -= TeamColorHandler;
+    }
+
+    // Out of play, unbeatable or a dummy: no panel, unless it is still introducing its fighter.
+    private void IdleHandler(Unit unit)
+    {
+        if (_Mode == Mode.Flag) return;
+        if (unit.Idle || unit.Immportal || unit.Dummy)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        GameObject.SetActive(true);
+        SetMode(Mode.Level);
+        Place(true);
+    }
+
+    private void TeamColorHandler()
+    {
+        if (_UnitController == null || _UnitController.Unit.Player || Back == null || TeamBackColors.Length == 0) return;
+        Back.Color = TeamBackColors[Math.Clamp((int)_UnitController.Unit.Team, 0, TeamBackColors.Length - 1)];
+    }
+
+    private void ExperienceHandler(int level, float expAmount)
+    {
+        for (int i = 0; i < level - _UnitLevel; i++) _AnimExpQueue.Add(1f);
+        if (expAmount > 0f) _AnimExpQueue.Add(expAmount);
+    }
+
+    protected override void Update()
+    {
+        if (_Mode == Mode.Level && _AnimExpQueue.Count > 0)
+        {
+            _AnimExp += ExpSpeed * Time.DeltaTime;
+            if (Progress != null) Progress.FillAmount = _AnimExp;
+            float target = _AnimExpQueue[0];
+            if (_AnimExp >= target)
+            {
+                _AnimExp = target;
+                if (target >= 1f)
+                {
+                    _AnimExp = 0f;
+                    _UnitLevel++;
+                    SetLevelText(_UnitLevel, true);
+                }
+                if (Progress != null) Progress.FillAmount = _AnimExp;
+                _AnimExpQueue.RemoveAt(0);
+            }
+        }
+        if (_Mode != Mode.Hided) Place(false);
+    }
+
+    private void SetLevelText(int level, bool topAsX)
+    {
+        if (Level == null) return;
+        Level.Text = topAsX && level == FightConfig.Rules.MaxLevel ? "X" : level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void Place(bool immediately)
+    {
+        if (_UnitController == null || _UnitController.IsDestroyed) return;
+        var unit = _UnitController.Unit;
+        var target = (unit.HeadBone ?? unit.Transform).Position + new Vector3(0f, OffsetY, 0f);
+        _Position = immediately ? target : Vector3.Lerp(_Position, target, Math.Clamp(Time.UnscaledDeltaTime * 5f, 0f, 1f));
+        Transform.LocalPosition = _Position;
+        if (_CameraTM == null) return;
+        if (Billboard)
+        {
+            Transform.LocalRotation = _CameraTM.LocalRotation;
+        }
+        else
+        {
+            var forward = _CameraTM.Forward with { Y = 0f };
+            if (forward.LengthSquared() > 1e-8f) Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Zubra.Tests.Game.Fight;
+
+/// <summary>The panel over a fighter's head: its modes and the experience bar that fills level by level.</summary>
+public class FightWorldCanvasPanelTests
+{
+    private sealed class PanelWorld : IDisposable
+    {
+        public readonly FighterWorld World = FighterWorld.ForBrains();
+        public readonly FightEnemyController Fighter;
+        public readonly Unit Target;
+        public readonly FightWorldCanvasPanel Panel;
+        public readonly Label Level;
+        public readonly Image Bar;
+
+        public PanelWorld()
+        {
+            // Five levels of 100 each; a knock-out is worth 250.
+            World.Rules.LevelExperience = [0, 100, 100, 100, 100];
+            World.Rules.ExpForKill = [250];
+            Fighter = World.Spawn<FightEnemyController>(Vector3.Zero, TeamType.One);
+            Target = World.Bystander(new Vector3(3f, 0f, 0f), TeamType.Two);
+            var go = new GameObject("Panel");
+            Level = new GameObject("Level", go.Transform).AddComponent<Label>();
+            Bar = new GameObject("Bar", go.Transform).AddComponent<Image>();
+            Panel = go.AddComponent<FightWorldCanvasPanel>();
+            Panel.Level = Level;
+            Panel.Progress = Bar;
+            World.Host.Step(2);
+            Fighter.Initialize(1);
+            Panel.SetUnit(Fighter, FightWorldCanvasPanel.Mode.Level);
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void TwoLevelsAtOnceFillTheBarTwiceThenToTheFractionAndTheTopReadsX()
+    {
+        using var w = new PanelWorld();
+        w.Fighter.GiveKillUnitExperience(w.Target);
+        Assert.Equal(3, w.Fighter.Level);
+        Assert.Equal([1f, 1f, 0.5f], w.Panel.Queue);
+
+        // 2 bars a second on game time: the two levels take a second, the half bar a quarter more.
+        w.World.Host.StepSeconds(0.55f / Time.TimeScale);
+        Assert.Equal("2", w.Level.Text);
+        w.World.Host.StepSeconds(0.75f / Time.TimeScale);
+        Assert.Equal("3", w.Level.Text);
+        Assert.Empty(w.Panel.Queue);
+        Assert.Equal(0.5f, w.Bar.FillAmount, 3);
+
+        // The top level: the level-ups only (nothing is earned beyond it), and "X" on the panel.
+        w.Fighter.GiveKillUnitExperience(w.Target);
+        Assert.Equal(5, w.Fighter.Level);
+        Assert.Equal([1f, 1f], w.Panel.Queue);
+        w.World.Host.StepSeconds(1.5f / Time.TimeScale);
+        Assert.Equal("X", w.Level.Text);
+    }
+
+    [Fact]
+    public void AnIdleOrDummyFighterHasNoPanelUnlessItIsBeingIntroduced()
+    {
+        using var w = new PanelWorld();
+        Assert.True(w.Panel.GameObject.ActiveSelf);
+        w.Fighter.Unit.Idle = true;
+        Assert.False(w.Panel.GameObject.ActiveSelf);
+        w.Fighter.Unit.Idle = false;
+        Assert.True(w.Panel.GameObject.ActiveSelf);
+
+        w.Panel.SetMode(FightWorldCanvasPanel.Mode.Flag);
+        w.Fighter.Unit.Idle = true;
+        Assert.True(w.Panel.GameObject.ActiveSelf);
+
+        // Reset lets go: the fighter's later changes reach the panel no more.
+        w.Panel.Reset();
+        Assert.Null(w.Panel.UnitController);
+        w.Fighter.Unit.Idle = false;
+        Assert.False(w.Panel.GameObject.ActiveSelf);
+    }
+}

@@ -30,6 +30,12 @@ public sealed record AppOptions
 
     public bool Developer { get; init; }
 
+    /// <summary>Threads that step the physics (<c>--threads</c>).</summary>
+    public int Threads { get; init; } = DefaultThreads;
+
+    /// <summary>Half the cores, at most four: a crowd steps faster, a small fight stays on one thread.</summary>
+    public static readonly int DefaultThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
     /// <summary>Source of the remote settings: a JSON file or an http(s) address; null for none.</summary>
     public string? RemoteConfig { get; init; }
 

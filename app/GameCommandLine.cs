@@ -52,6 +52,9 @@ public sealed class GameCommandLine
 
     private readonly Option<int?> _Seed = NumberOptions.OptionalInt("--seed", "Seed the game's random draws, for a repeatable run.", "N", int.MinValue, int.MaxValue);
 
+    private readonly Option<int?> _Threads = NumberOptions.OptionalInt("--threads",
+        $"Threads that step the physics (default {AppOptions.DefaultThreads}); a seeded fight repeats for any given count.", "N", 1, Math.Max(1, Environment.ProcessorCount));
+
     private readonly Option<bool> _Developer = new("--developer") { Description = "Switch on developer controls and checks." };
 
     private readonly Option<string?> _RemoteConfig = new("--remote-config")
@@ -126,7 +129,7 @@ public sealed class GameCommandLine
 
     private IEnumerable<Option> GameOptions =>
     [
-        _Headless, _Frames, _FrameTime, _DataDir, _Screenshot, _Width, _Height, _Fullscreen, _Seed, _Developer,
+        _Headless, _Frames, _FrameTime, _DataDir, _Screenshot, _Width, _Height, _Fullscreen, _Seed, _Threads, _Developer,
         _RemoteConfig, _Device, _DeviceInch, _Autoplay, _Matches, .. _Services.All,
     ];
 
@@ -160,6 +163,7 @@ public sealed class GameCommandLine
             Fullscreen = parsed.GetValue(_Fullscreen),
             Seed = parsed.GetValue(_Seed),
             Developer = parsed.GetValue(_Developer),
+            Threads = parsed.GetValue(_Threads) ?? AppOptions.DefaultThreads,
             RemoteConfig = parsed.GetValue(_RemoteConfig),
             Device = parsed.GetValue(_Device),
             DeviceInch = parsed.GetValue(_DeviceInch),

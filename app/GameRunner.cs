@@ -18,6 +18,7 @@ public static class GameRunner
             Width = options.Width,
             Height = options.Height,
             Seed = GameRandom.CurrentSeed,
+            PhysicsThreads = options.Threads,
         });
 
         // Ctrl+C and SIGTERM end the run the way closing the window does: quit hooks (the profile

@@ -12,6 +12,12 @@ public sealed record HostOptions
     /// <summary>Longest frame the clocks accept; a stall longer than this is cut so physics cannot spiral.</summary>
     public float MaxFrameTime { get; init; } = 1f / 3f;
 
+    /// <summary>
+    /// Threads that step the physics, this one included; 1 keeps it all on the frame's thread.
+    /// Fights repeat from a seed for any given count.
+    /// </summary>
+    public int PhysicsThreads { get; init; } = 1;
+
     /// <summary>Tests set this so a failing hook fails the test instead of being logged and skipped.</summary>
     public bool RethrowErrors { get; init; }
 }

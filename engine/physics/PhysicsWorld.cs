@@ -66,7 +66,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var world = host.FindService<PhysicsWorld>();
         if (world != null) return world;
-        world = new PhysicsWorld(host);
+        world = new PhysicsWorld(host) { Threads = host.Options.PhysicsThreads };
         host.SetService(world, disposeWithHost: true);
         host.AddSystem(EngineStage.FixedStep, world.Step);
         return world;
@@ -102,6 +102,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Step on Jitter2's worker threads (see <see cref="Threads"/>).</summary>
     public bool MultiThreaded { get; set; }
+
+    /// <summary>With threads, the workers join in from this many bodies on (about 24 fighters).</summary>
+    public int ThreadedFromBodies { get; set; } = 400;
 
     /// <summary>
     /// Threads that step the physics, the calling one included: 1 steps on this thread alone,
@@ -215,7 +218,8 @@ public sealed class PhysicsWorld : IDisposable
         _World.SubstepCount = _Substeps;
         for (int i = 0; i < _Joints.Count; i++) _Joints[i].UpdateActive();
         PoseSync.Before(_Bodies, dt);
-        _World.Step(dt, MultiThreaded);
+        // Handing a small scene to the workers costs more than it saves; the outcome is the same either way.
+        _World.Step(dt, MultiThreaded && _Bodies.Count >= ThreadedFromBodies);
         bool reorder = _MovingChanged || _HierarchySeen != Transform.HierarchyVersion;
         _MovingChanged = false;
         _HierarchySeen = Transform.HierarchyVersion;

@@ -39,6 +39,7 @@ public class CommandLineTests
         { ["--headless", "--device-inch", "q"], "--device-inch takes a number of inches" },
         { ["--headless", "--device-inch", "0"], "--device-inch takes a number of inches" },
         { ["--headless", "--device", "Fridge"], "--device takes Phone or Tablet" },
+        { ["--headless", "--threads", "0"], "--threads takes a whole number from 1 to" },
         { ["--headless", "--data-dir", ""], "--data-dir needs the name of a folder" },
         { ["--headless", "--no-such-option", "1"], "unknown option or argument: \"--no-such-option\" \"1\"" },
         { ["--headless", "--screenshot", "shot.png"], "--screenshot needs a window" },
@@ -86,7 +87,7 @@ public class CommandLineTests
     {
         var result = AppProcess.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--data-dir", "--screenshot", "--width", "--height", "--fullscreen", "--seed", "--developer", "--remote-config", "--device", "--device-inch", "dev" })
+        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--data-dir", "--screenshot", "--width", "--height", "--fullscreen", "--seed", "--threads", "--developer", "--remote-config", "--device", "--device-inch", "dev" })
             Assert.Contains(option, result.Stdout);
     }
 }

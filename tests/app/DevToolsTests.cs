@@ -58,6 +58,17 @@ public class DevToolsTests
 
     /// <summary>Each tool's start on a headless host: its scene builds and plays without an error.</summary>
     [Theory]
+    [InlineData(new string[0], -1)]
+    [InlineData(new[] { "--threads", "1" }, 1)]
+    [InlineData(new[] { "--threads", "2" }, 2)]
+    public void The_physics_threads_come_from_the_command_line(string[] args, int expected)
+    {
+        var run = Invoke([.. args, "--headless"]).Run;
+        Assert.NotNull(run);
+        Assert.Equal(expected < 0 ? AppOptions.DefaultThreads : expected, run.Threads);
+    }
+
+    [Theory]
     [InlineData("playground", "--bots", "2")]
     [InlineData("arena", "3", "--bots", "2", "--autoplay")]
     [InlineData("arena", "5", "--menu")]

@@ -139,6 +139,31 @@ public class FightRoadTests
         Assert.Equal(1, FightProfile.Data.Looses);
     }
 
+    [Fact]
+    public void ASandboxInAnotherArenaSkipsTheFlyOverPlacesAtZeroAndEndsWithTheFallDialog()
+    {
+        using var road = new Road(seed: 6, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        road.Director.PlaySandbox(3);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Hud, 5));
+        // Straight in: no fly-over, and the arena's first visit is still to come.
+        Assert.DoesNotContain(FightPromptScreens.Page.Intro, road.Pages);
+        Assert.False(FightProfile.Data.FirstFly[3]);
+        Assert.Equal(GameMode.Sandbox, FightGameOptions.GameMode);
+        Assert.Equal(Math.Min(FightConfig.Rules.SandboxEnemyUnits.Count, FightLevelAPI.Instance!.Spawners.Length), road.Director.Enemies.Count);
+
+        var player = road.Director.Player!;
+        player.Unit.Kill();
+        Assert.Equal(0, player.Place);
+        float fell = Time.RealTime;
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.SandboxFall, 5));
+        Assert.InRange(Time.RealTime - fell, FightGameAPI.EndPause - 0.05f, FightGameAPI.EndPause + 0.1f);
+        // A sandbox books nothing.
+        Assert.Equal((0, 0), (FightProfile.Data.Wins, FightProfile.Data.Looses));
+        road.Screens.OnContinue();
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+    }
+
     [Theory]
     [InlineData(3, 1f)]
     [InlineData(4, 0.96f)]

@@ -60,6 +60,7 @@ public static class Program
             }
             if (parsed.GetValue(micro))
             {
+                BenchmarkRunner.Run<ArenaReachBenchmarks>();
                 BenchmarkRunner.Run<FrameBenchmarks>();
                 return 0;
             }

@@ -28,13 +28,21 @@ public sealed class ArenaReach : Behaviour
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
 
-    // Called a tenth as often as the per-step code around it, it would be recompiled in the middle
+    // Called a sixth as often as the per-step code around it, it would be recompiled in the middle
     // of a match, and the recompilation allocates; compiled optimised at once, it never is.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (--_Countdown > 0) return;
         _Countdown = StepsPerCheck;
+        TakeOutStrays();
+    }
+
+    /// <summary>Counts out and removes every fighter outside the box; returns how many there were.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int TakeOutStrays()
+    {
+        int strays = 0;
         GameObject.FindObjectsOfType(_Units);
         for (int i = 0; i < _Units.Count; i++)
         {
@@ -44,7 +52,9 @@ public sealed class ArenaReach : Behaviour
             Log.Warn($"{unit.GameObject.Root.Name} left the arena's reach at {at}; out of the match");
             unit.Kill();
             unit.GameObject.Root.SetActive(false);
+            strays++;
         }
         _Units.Clear();
+        return strays;
     }
 }

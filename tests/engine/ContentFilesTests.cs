@@ -24,6 +24,13 @@ public class ContentFilesTests
             // A folder where a file should be is a fault to report, not a crash.
             Assert.False(ContentFiles.TryReadText(folder.FullName, out _, out problem));
             Assert.StartsWith("cannot be read (", problem);
+
+            // A device that never ends reports a length of 0; the read itself is bounded.
+            if (File.Exists("/dev/zero"))
+            {
+                Assert.False(ContentFiles.TryReadText("/dev/zero", out _, out problem));
+                Assert.Equal("is larger than 16 MB", problem);
+            }
         }
         finally
         {

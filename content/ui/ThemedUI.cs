@@ -115,7 +115,8 @@ public sealed class ThemedUI
         label.Alignment = alignment;
         bool light = Luminance(label.Color) > 0.5f;
         label.OutlineColor = light ? Theme.TextOutline : Color.Clear;
-        label.OutlineWidth = Theme.TextOutlineWidth;
+        // Small letters drown in a full-width outline; it thins with the size.
+        label.OutlineWidth = MathF.Min(Theme.TextOutlineWidth, size * 0.09f);
         return label;
     }
 

@@ -113,7 +113,7 @@ internal sealed class GalleryTextPage(ThemedUI ui)
 
         var notice = ui.Icon("Notice", parent, GameSprites.Notice, 48f);
         ThemedUI.Put(notice, x + 260f, y + 24f, 48f, 48f);
-        var dark = RectTransform.Create("Dark Text Panel", parent);
+        var dark = RectTransform.Create("Wins Card", parent);
         ThemedUI.Put(dark, x + 324f, y, MathF.Max(0f, width - 324f), 96f);
         ui.Panel("Back", dark.Transform, t.Panel);
         ui.Text("Text", dark.Transform, "Wins: 3", t.BodySize, t.TextDark);

@@ -43,8 +43,10 @@ public sealed class UIGallery : Behaviour
         gallery._Area = area;
         gallery._PageIndex = Math.Clamp(page, 0, PageCount - 1);
         GameDialogs.MessageBox(ui, canvas.Transform);
-        GameDialogs.BlackDialog(ui, canvas.Transform).GameObject.SetActive(false);
+        var overlay = GameDialogs.BlackDialog(ui, canvas.Transform);
         canvas.GameObject.SetActive(true);
+        // Awake first, so the fade button finds the overlay; then out of the way until asked for.
+        overlay.Hide();
         return gallery;
     }
 
@@ -106,7 +108,7 @@ public sealed class UIGallery : Behaviour
     // The safe area's rectangle, in canvas units, before any layout of this frame.
     private Vector2 ContentSize()
     {
-        var rect = (RectTransform)GetComponent<RectTransform>()!;
+        var rect = GetComponent<RectTransform>()!;
         var canvas = GetComponentInParent<Canvas>()!;
         canvas.EnsureLayout();
         return rect.Rect.Size;

@@ -57,6 +57,26 @@ public class UIGalleryTests
         Assert.Single(gallery.Transform.Children);
     }
 
+    [Fact]
+    public void TheDemoButtonsOpenTheMessageBoxAndRunAWholeFade()
+    {
+        using var host = new GameHost(new HostOptions { Headless = true, RethrowErrors = true });
+        var gallery = UIGallery.Create(ThemedUI.Of(host), 1);
+        host.Step(2);
+        Assert.False(MessageBoxDialog.Instance!.IsVisible);
+        Assert.False(BlackDialog.Instance!.IsVisible);
+
+        Find<Button>(gallery, "Show Message Box").Click();
+        Assert.True(MessageBoxDialog.Instance.IsVisible);
+        MessageBoxDialog.Instance.OnClose();
+
+        Find<Button>(gallery, "Fade").Click();
+        host.StepSeconds(0.4f);
+        Assert.True(BlackDialog.Instance.IsVisible);
+        host.StepSeconds(1f);
+        Assert.False(BlackDialog.Instance.IsVisible);
+    }
+
     private static bool Clipped(Transform t)
     {
         for (var p = t.Parent; p != null; p = p.Parent)

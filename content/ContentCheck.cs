@@ -34,8 +34,8 @@ public static class ContentCheck
     // The outfits as worn: groups the templates lack, heroes dressed twice or never, glove slots.
     private static void Templates(IReadOnlyList<HeroOutfit> outfits, List<string> problems)
     {
-        bool own = GameHost.Current == null;
-        var host = own ? new GameHost(new HostOptions { Headless = true }) : null;
+        // The templates are scene objects; outside a running game they need a host of their own.
+        var host = GameHost.Current == null ? new GameHost(new HostOptions { Headless = true }) : null;
         try
         {
             var templates = HeroContent.Build(outfits, problems);

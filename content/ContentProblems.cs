@@ -40,13 +40,6 @@ public sealed class ContentProblems
         return false;
     }
 
-    public bool AtLeast(float value, float min, string field)
-    {
-        if (value >= min) return true;
-        Add(field, $"must be {Number(min)} or more, is {Number(value)}");
-        return false;
-    }
-
     public bool AtLeast(int value, int min, string field)
     {
         if (value >= min) return true;

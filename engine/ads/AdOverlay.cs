@@ -160,7 +160,7 @@ public sealed class AdOverlay : Behaviour, IPointerHandler
 
         _Headline = NewLabel(ad, "Headline", new Vector2(0.5f, 0.5f), new Vector2(900f, 56f), new Vector2(0f, -124f), 44f, _Text);
         _Headline.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
-        _Line = NewLabel(ad, "Line", new Vector2(0.5f, 0.5f), new Vector2(680f, 64f), new Vector2(0f, -180f), 22f, _Dim);
+        _Line = NewLabel(ad, "Line", new Vector2(0.5f, 0.5f), new Vector2(640f, 64f), new Vector2(0f, -180f), 22f, _Dim);
         _Line.Wrap = true;
 
         var action = RectTransform.Create("Action", ad).Place(new Vector2(0.5f, 0.5f), new Vector2(280f, 60f), new Vector2(0f, -252f)).GameObject;

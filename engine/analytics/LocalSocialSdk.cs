@@ -17,6 +17,7 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
     private readonly HttpEventSink? _Sink;
     private readonly Func<DateTimeOffset> _Clock;
     private long _Sequence;
+    private bool _WarnedNotStarted;
 
     public LocalSocialSdk(EventLogFile file, HttpEventSink? sink = null, Func<DateTimeOffset>? clock = null)
     {
@@ -66,9 +67,15 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
     {
         if (!IsInitialized)
         {
-            IsInitialized = DataFolder.TryCreate() || Directory.Exists(_File.Folder);
-            if (!IsInitialized)
-                Log.Error($"Analytics: the data folder {_File.Folder} cannot be made; no events will be kept");
+            try
+            {
+                Directory.CreateDirectory(_File.Folder);
+                IsInitialized = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"Analytics: the folder {_File.Folder} cannot be made ({e.Message}); no events will be kept");
+            }
         }
         onInitComplete?.Invoke();
     }
@@ -85,8 +92,11 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
         ArgumentNullException.ThrowIfNull(parameters);
         if (!IsInitialized)
         {
-            // As with the SDKs on phones: before start-up an event has nowhere to go.
-            Log.Warn($"Analytics: \"{logEvent}\" logged before the social SDK started; dropped");
+            // As with the SDKs on phones: before start-up (or after a failed one) an event has
+            // nowhere to go. Said once, not for every event.
+            if (!_WarnedNotStarted)
+                Log.Warn($"Analytics: \"{logEvent}\" logged while the social SDK is not started; such events are dropped");
+            _WarnedNotStarted = true;
             return;
         }
         var list = new List<AppEventParameter>(parameters.Count + 1);

@@ -15,12 +15,20 @@ public static class AnalyticsReport
     {
         var records = new List<AppEventRecord>();
         int unreadable = 0;
-        foreach (var line in EventLogFile.ReadLines(DataFolder.Path))
+        try
         {
-            if (AppEventJson.TryRead(line, out var record))
-                records.Add(record!);
-            else
-                unreadable++;
+            foreach (var line in EventLogFile.ReadLines(DataFolder.Path))
+            {
+                if (AppEventJson.TryRead(line, out var record))
+                    records.Add(record!);
+                else
+                    unreadable++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Sum up what could be read, and say what could not.
+            return Build(records, unreadable, DataFolder.Path) + $"The event files could not all be read: {e.Message}\n";
         }
         return Build(records, unreadable, DataFolder.Path);
     }

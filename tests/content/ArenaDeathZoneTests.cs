@@ -82,6 +82,30 @@ public class ArenaDeathZoneTests
         Assert.Equal(1, brain.Count("OnKilled"));
         Assert.Contains(data.Lines, l => l.Text.StartsWith("Thrown left the arena's reach", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1e6f)]
+    [InlineData(1e12f)]
+    public void AFighterRunningAtAnAbsurdSpeedIsOutAndTheStepsGoOn(float movementSpeed)
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        FightLayers.Apply(PhysicsWorld.Current);
+        ArenaScene.Build(ArenaLoader.LoadArena(0), ArenaLoader.LoadCamera());
+        var root = GameObject.Instantiate(FighterTemplates.Get(0), new Vector3(0f, 0f, 1f), Quaternion.Identity);
+        var unit = root.GetComponent<UnitRedirector>()!.Unit!;
+        var brain = root.AddComponent<RecordingBrain>();
+        brain.Unit = unit;
+        unit.Extention = brain;
+        unit.Initialize();
+        host.Step(20);
+
+        unit.SetMovementSpeed(movementSpeed);
+        unit.SetVelocity(1f);
+
+        Assert.True(host.StepUntil(() => !root.ActiveSelf, 60 * 10), $"still in the match at {unit.Mixer.RootPosition}");
+        Assert.Equal(1, brain.Count("OnKilled"));
+    }
 }
 
 public class ArenaFrameAllocationTests

@@ -32,13 +32,23 @@ public class AnalyticsFilesTests
         Directory.CreateDirectory(data.Path);
         string blocker = data.File("not-a-folder");
         File.WriteAllText(blocker, "");
-        var sdk = new LocalSocialSdk(new EventLogFile(blocker));
-        sdk.Init(() => { });
 
+        // The file alone: one line for a spell of failed writes.
+        var file = new EventLogFile(blocker);
+        Assert.All(Enumerable.Range(0, 3), _ => Assert.False(file.Append("{}")));
+        Assert.Single(data.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not write", StringComparison.Ordinal));
+
+        // The SDK: a start that fails says so, and what is logged after it is dropped with one more line.
+        data.Lines.Clear();
+        var sdk = new LocalSocialSdk(file);
+        bool completed = false;
+        sdk.Init(() => completed = true);
         for (int i = 0; i < 3; i++)
             sdk.LogAppEvent("E", null, new AppEventParameters());
 
-        Assert.Single(data.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not write", StringComparison.Ordinal));
+        Assert.True(completed);
+        Assert.False(sdk.IsInitialized);
+        Assert.Equal(new[] { LogLevel.Error, LogLevel.Warn }, data.Lines.Select(l => l.Level));
     }
 
     [Fact]

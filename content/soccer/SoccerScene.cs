@@ -35,7 +35,9 @@ public static class SoccerScene
     {
         FightLayers.Apply(PhysicsWorld.Current);
         ForceFieldLayer(PhysicsWorld.Current);
-        RenderSettings.Shadows = true;
+        // Opened from the game, shadows follow the player's option; on its own it has them.
+        if (FightGameAPI.Instance is { } director) director.ApplyShadows();
+        else RenderSettings.Shadows = true;
         RenderSettings.SkyTop = new Color(0.25f, 0.5f, 0.9f);
         RenderSettings.SkyHorizon = new Color(0.8f, 0.88f, 0.97f);
         RenderSettings.SkyBelow = new Color(0.35f, 0.45f, 0.35f);

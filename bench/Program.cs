@@ -35,6 +35,11 @@ public static class Program
             Description = "Play N whole arena matches of the road (the built-in player, all nine arenas) in one process instead, printing the managed memory after each and the balance table.",
             HelpName = "N",
         };
+        var render = new Option<bool>("--render")
+        {
+            Description = "Time frames of arena 0 with 8 fighters in a window instead, without and with shadows (run under xvfb-run).",
+        };
+        var shots = new Option<string?>("--shots") { Description = "With --render: save a screenshot of each row into this folder.", HelpName = "DIR" };
         var ui = new Option<bool>("--ui") { Description = "Run the UI toolkit on a screen of 200 widgets instead (headless; --window to draw it)." };
         var window = new Option<bool>("--window") { Description = "With --ui: draw the screen in a window and time whole frames." };
         var analytics = new Option<int?>("--analytics")
@@ -44,7 +49,7 @@ public static class Program
         };
         var root = new RootCommand("Zubra Brawl benchmark: headless brawls and the bare physics of the same bodies.")
         {
-            fighters, steps, warmup, seed, allCores, threads, micro, memory, ui, window, analytics,
+            fighters, steps, warmup, seed, allCores, threads, micro, memory, ui, window, render, shots, analytics,
         };
         root.SetAction(parsed =>
         {
@@ -57,6 +62,16 @@ public static class Program
                     return 1;
                 }
                 return AnalyticsBench.Run(events);
+            }
+            if (parsed.GetValue(render))
+            {
+                var folder = parsed.GetValue(shots);
+                if (folder != null && !PictureFolder.Ensure(folder, isFolder: true))
+                {
+                    Console.Error.WriteLine($"bench: --shots cannot use the folder {folder}.");
+                    return 1;
+                }
+                return RenderBench.Run(Math.Max(60, parsed.GetValue(steps) / 6), parsed.GetValue(seed), folder);
             }
             if (parsed.GetValue(micro))
             {
@@ -125,7 +140,7 @@ public static class Program
         return 0;
     }
 
-    private static string LoadAverage()
+    public static string LoadAverage()
     {
         try
         {

@@ -35,7 +35,8 @@ public sealed class PlaygroundScene : Behaviour
     public static void Build(Scene scene, int bots, bool withPlayer, bool attackButton)
     {
         FightLayers.Apply(PhysicsWorld.Current);
-        RenderSettings.Shadows = true;
+        // Shadows follow the profile's option, as in the arenas (a new director applies it itself).
+        FightGameAPI.Instance?.ApplyShadows();
         // Blows show their sparks and sound when the shared resources are about.
         if (ResourceAPI.Instance == null) ResourceSetup.Add();
 

@@ -27,7 +27,9 @@ public static class MeshBuilder
         return b.Build("Box", color);
     }
 
-    public static Mesh Sphere(float radius, int segments = 24, int rings = 16, Color? color = null)
+    // Round shapes default to as few facets as still read round at the size they have on screen
+    // here: on software GL the triangles, not the draw calls, set the cost of a frame.
+    public static Mesh Sphere(float radius, int segments = 18, int rings = 12, Color? color = null)
     {
         CheckCounts(segments, rings);
         var b = new Geometry();
@@ -38,7 +40,7 @@ public static class MeshBuilder
     }
 
     /// <summary>A capsule standing on Y: total height includes both round ends (as a physics capsule).</summary>
-    public static Mesh Capsule(float radius, float height, int segments = 20, int capRings = 8, Color? color = null)
+    public static Mesh Capsule(float radius, float height, int segments = 16, int capRings = 6, Color? color = null)
     {
         CheckCounts(segments, capRings);
         var b = new Geometry();

@@ -6,6 +6,15 @@ public static class RenderSettings
     /// <summary>Hard shadows from the sun (the options screen turns them on and off).</summary>
     public static bool Shadows { get; set; }
 
+    /// <summary>
+    /// Draw only what the camera can see, and cast shadows only from what stands in the shadow
+    /// area; off draws everything (only for comparing the two).
+    /// </summary>
+    public static bool Culling { get; set; } = true;
+
+    /// <summary>Nine shadow-map samples per pixel instead of four: a little softer edges, at twice the cost on software GL.</summary>
+    public static bool SoftShadows { get; set; }
+
     /// <summary>Edge of the square shadow map in texels.</summary>
     public static int ShadowMapSize { get; set; } = 1024;
 

@@ -30,11 +30,17 @@ public static class Renderer
     private static int _ShadowMapSize;
 
     private static int _SunDirection, _SunColor, _Ambient, _ViewPosition, _FogColor, _FogRange;
-    private static int _Unlit, _ShadowsOn, _ShadowMapLoc, _ShadowTexel, _LightVP;
+    private static int _Unlit, _ShadowsOn, _ShadowMapLoc, _ShadowTexel, _LightVP, _SoftShadows;
 
 
     /// <summary>Meshes drawn in the last frame (shadow casters not counted), for the frame-rate overlay.</summary>
     public static int DrawnLastFrame { get; private set; }
+
+    /// <summary>Shadow casters drawn into the shadow map in the last frame.</summary>
+    public static int CastersLastFrame { get; private set; }
+
+    /// <summary>Triangles sent in the last frame, the shadow pass included: on software GL they, not draw calls, set the cost.</summary>
+    public static int TrianglesLastFrame { get; private set; }
 
     public static void Render()
     {
@@ -48,6 +54,8 @@ public static class Renderer
         if (events != null) UIPainter.Shared.Build(events, host!.FindService<SpriteAtlas>());
         Raylib.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
         DrawnLastFrame = 0;
+        CastersLastFrame = 0;
+        TrianglesLastFrame = 0;
         if (camera != null)
         {
             if (camera.DrawSky) DrawSky(camera);
@@ -97,6 +105,7 @@ public static class Renderer
         _ShadowMapLoc = Raylib.GetShaderLocation(_Lit, "shadowMap");
         _ShadowTexel = Raylib.GetShaderLocation(_Lit, "shadowTexel");
         _LightVP = Raylib.GetShaderLocation(_Lit, "lightVP");
+        _SoftShadows = Raylib.GetShaderLocation(_Lit, "softShadows");
         _Lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_Lit, "matNormal");
 
         _LitMaterial = Raylib.LoadMaterialDefault();
@@ -144,6 +153,7 @@ public static class Renderer
         var fogColor = ToVector(RenderSettings.SkyHorizon);
         var fogRange = new Vector2(RenderSettings.FogStart, camera.FarClip);
         var shadowsOn = shadows ? 1 : 0;
+        var soft = RenderSettings.SoftShadows ? 1 : 0;
         var texel = 1f / Math.Max(1, _ShadowMapSize);
         SetUniform(_SunDirection, &sunDirection, ShaderUniformDataType.Vec3);
         SetUniform(_SunColor, &sunColor, ShaderUniformDataType.Vec3);
@@ -153,6 +163,7 @@ public static class Renderer
         SetUniform(_FogRange, &fogRange, ShaderUniformDataType.Vec2);
         SetUniform(_ShadowsOn, &shadowsOn, ShaderUniformDataType.Int);
         SetUniform(_ShadowTexel, &texel, ShaderUniformDataType.Float);
+        SetUniform(_SoftShadows, &soft, ShaderUniformDataType.Int);
         Raylib.SetShaderValueMatrix(_Lit, _LightVP, lightVP);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -168,11 +179,19 @@ public static class Renderer
             Rlgl.SetUniform(_ShadowMapLoc, &slot, (int)ShaderUniformDataType.Int, 1);
         }
 
+        var cull = RenderSettings.Culling;
+        var sees = ViewVolume.Perspective(eye, camera.Transform.Rotation, camera.FieldOfView, Camera.Aspect, camera.NearClip, camera.FarClip);
         var unlit = -1;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is not { } mesh || !r.IsActiveAndEnabled) continue;
+            var model = r.Transform.LocalToWorld;
+            if (cull)
+            {
+                var (center, radius) = ViewVolume.Bounds(mesh, in model);
+                if (!sees.Sees(center, radius)) continue;
+            }
             GpuMeshes.Ensure(mesh);
             var wantUnlit = r.SharedMaterial is { Unlit: true } ? 1 : 0;
             if (wantUnlit != unlit)
@@ -181,8 +200,9 @@ public static class Renderer
                 SetUniform(_Unlit, &unlit, ShaderUniformDataType.Int);
             }
             _LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
-            Raylib.DrawMesh(mesh.Gpu, _LitMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            Raylib.DrawMesh(mesh.Gpu, _LitMaterial, Matrix4x4.Transpose(model));
             DrawnLastFrame++;
+            TrianglesLastFrame += mesh.TriangleCount;
         }
 
         if (shadows)
@@ -225,13 +245,24 @@ public static class Renderer
         var lightProjection = Rlgl.GetMatrixProjection();
         // Back faces into the map: the lit side's own depth never shadows itself.
         Rlgl.SetCullFace(CullBack);
+        // Only what stands in the shadow box can cast into the map.
+        var cull = RenderSettings.Culling;
+        var box = ViewVolume.Orthographic(eye, direction, up, reach * 0.5f, reach * 0.5f, 0.1f, reach * 3f);
         var renderers = MeshRenderer.Active;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.CastShadows || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || r.SharedMaterial is { Unlit: true }) continue;
+            var model = r.Transform.LocalToWorld;
+            if (cull)
+            {
+                var (center, radius) = ViewVolume.Bounds(mesh, in model);
+                if (!box.Sees(center, radius)) continue;
+            }
             GpuMeshes.Ensure(mesh);
-            Raylib.DrawMesh(mesh.Gpu, _DepthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            Raylib.DrawMesh(mesh.Gpu, _DepthMaterial, Matrix4x4.Transpose(model));
+            CastersLastFrame++;
+            TrianglesLastFrame += mesh.TriangleCount;
         }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();

@@ -109,4 +109,22 @@ public class DevToolsTests
         Assert.Equal(6, GameObject.FindObjectsOfType<Unit>().Length);
         GameSetup.RegisterScenes();
     }
+
+    [Fact]
+    public void The_playground_draws_shadows_only_when_the_profile_asks()
+    {
+        var run = Invoke("dev", "playground", "--bots", "1").Run!;
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        GameSetup.RegisterScenes();
+        run.Tool!(host);
+        host.Step(2);
+        Assert.False(FightProfile.Data.Shadows);
+        // A brawl after another scene that had them on: the profile decides again, not the scene.
+        RenderSettings.Shadows = true;
+        SceneManager.LoadScene(PlaygroundScene.BuildIndex);
+        host.Step(2);
+        Assert.False(RenderSettings.Shadows);
+        GameSetup.RegisterScenes();
+    }
 }

@@ -9,10 +9,7 @@ public class GalleryRealInputTests
     [RealInputFact]
     public void ResizingTheWindowTurnsTheScreen_AndClicksFindTheNewLayout()
     {
-        var data = Path.Combine(Path.GetTempPath(), "zubra-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var log = Path.Combine(data, "zubra.log");
-        var script = string.Join('\n',
+        var lines = RealInputRun.LogLines("1280x1280x24",
             "set -u",
             "dotnet \"$0\" dev ui-gallery --data-dir \"$1\" --frames 100000 >/dev/null 2>&1 &",
             "game=$!",
@@ -26,20 +23,11 @@ public class GalleryRealInputTests
             "\"$2\" click 666 104",
             "sleep 1",
             "kill $game; wait $game 2>/dev/null; exit 0");
-        try
-        {
-            var result = AppProcess.Run(["-a", "-s", "-screen 0 1280x1280x24", "bash", "-c", script,
-                typeof(Zubra.App.Program).Assembly.Location, data, RealInputFactAttribute.XInput!], executable: "xvfb-run", timeoutMs: 120_000);
-            Assert.True(File.Exists(log), result.Stdout + result.Stderr);
-            var pages = File.ReadAllLines(log).Where(l => l.Contains("UI gallery:")).Select(l => l[(l.IndexOf("UI gallery:") + 12)..]).ToList();
-            Assert.True(pages.Count >= 3, string.Join('\n', pages));
-            Assert.Equal("page 1, landscape 1280x720", pages[0]);
-            Assert.Contains("page 1, portrait 720x1280", pages);
-            Assert.Equal("page 2, portrait 720x1280", pages[^1]);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+
+        var pages = lines.Where(l => l.Contains("UI gallery:")).Select(l => l[(l.IndexOf("UI gallery:") + 12)..]).ToList();
+        Assert.True(pages.Count >= 3, string.Join('\n', pages));
+        Assert.Equal("page 1, landscape 1280x720", pages[0]);
+        Assert.Contains("page 1, portrait 720x1280", pages);
+        Assert.Equal("page 2, portrait 720x1280", pages[^1]);
     }
 }

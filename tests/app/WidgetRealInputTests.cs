@@ -9,10 +9,7 @@ public class WidgetRealInputTests
     [RealInputFact]
     public void ClicksTypingAndADragReachTheRightWidgets()
     {
-        var data = Path.Combine(Path.GetTempPath(), "zubra-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var log = Path.Combine(data, "zubra.log");
-        var script = string.Join('\n',
+        var lines = RealInputRun.LogLines("1280x720x24",
             "set -u",
             "dotnet \"$0\" dev widgets --data-dir \"$1\" --frames 100000 >/dev/null 2>&1 &",
             "game=$!",
@@ -30,24 +27,14 @@ public class WidgetRealInputTests
             "$x drag 800 575 440 575 500",
             "sleep 1.5",
             "kill $game; wait $game 2>/dev/null; exit 0");
-        try
-        {
-            var result = AppProcess.Run(["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script,
-                typeof(Zubra.App.Program).Assembly.Location, data, RealInputFactAttribute.XInput!], executable: "xvfb-run", timeoutMs: 120_000);
-            Assert.True(File.Exists(log), result.Stdout + result.Stderr);
-            var lines = File.ReadAllLines(log);
-            var ui = lines.Where(l => l.Contains("UI widgets:")).Select(l => l[(l.IndexOf("UI widgets:") + 12)..]).ToList();
-            Assert.True(ui.Count > 0, string.Join('\n', lines));
-            Assert.Equal("clicked Play", ui[0]);
-            Assert.Single(ui, l => l.StartsWith("clicked"));
-            Assert.Contains("submitted \"Zubra 8\"", ui);
-            var items = ui.Where(l => l.StartsWith("list item ")).Select(l => int.Parse(l["list item ".Length..])).ToList();
-            Assert.True(items.Count > 0, string.Join('\n', ui));
-            Assert.InRange(items[^1], 1, 3);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+
+        var ui = lines.Where(l => l.Contains("UI widgets:")).Select(l => l[(l.IndexOf("UI widgets:") + 12)..]).ToList();
+        Assert.True(ui.Count > 0, string.Join('\n', lines));
+        Assert.Equal("clicked Play", ui[0]);
+        Assert.Single(ui, l => l.StartsWith("clicked"));
+        Assert.Contains("submitted \"Zubra 8\"", ui);
+        var items = ui.Where(l => l.StartsWith("list item ")).Select(l => int.Parse(l["list item ".Length..])).ToList();
+        Assert.True(items.Count > 0, string.Join('\n', ui));
+        Assert.InRange(items[^1], 1, 3);
     }
 }

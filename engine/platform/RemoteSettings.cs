@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 using System.Text.Json;
 
 namespace Zubra.Engine.Platform;
@@ -129,8 +128,9 @@ public static class RemoteSettings
         try
         {
             byte[] bytes = IsWebAddress(source, out var address) ? FetchWeb(address!) : FetchFile(source);
-            if (!TryDecode(bytes, out string text))
-                return new Answer(source, null, "the answer is not UTF-8 text");
+            // The same strict reading as the shipped data: a byte that is no UTF-8 is a fault.
+            if (!ContentFiles.TryDecode(bytes, out string text, out string problem))
+                return new Answer(source, null, "the answer " + problem);
             var values = Parse(text, out var error);
             return new Answer(source, values, error);
         }
@@ -139,22 +139,6 @@ public static class RemoteSettings
             // Whatever goes wrong out there (disk, network, a bad address, a bad answer) is
             // reported on the main thread, never lost with the background task.
             return new Answer(source, null, e.Message);
-        }
-    }
-
-    private static readonly UTF8Encoding _StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    private static bool TryDecode(byte[] bytes, out string text)
-    {
-        try
-        {
-            text = _StrictUtf8.GetString(bytes).TrimStart('\uFEFF');
-            return true;
-        }
-        catch (DecoderFallbackException)
-        {
-            text = "";
-            return false;
         }
     }
 

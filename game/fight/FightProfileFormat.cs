@@ -68,19 +68,11 @@ internal static class FightProfileFormat
             return result;
         }
 
-        string json;
-        bool lenient = false;
-        try
-        {
-            json = _StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            json = _LenientUtf8.GetString(bytes);
-            lenient = true;
-        }
+        bool lenient = !ContentFiles.TryDecode(bytes, out string json, out _);
+        if (lenient)
+            json = _LenientUtf8.GetString(bytes).TrimStart('\uFEFF');
 
-        ReadJson(json.TrimStart('\uFEFF'), result);
+        ReadJson(json, result);
         if (lenient)
         {
             if (result.Data == null)

@@ -18,7 +18,7 @@ public sealed class FightWorldCanvasPanel : Behaviour
     }
 
     /// <summary>Bar lengths per second the experience bar fills at.</summary>
-    public const float ExpSpeed = 2.0f;
+    public const float ExpSpeed = FightExperienceBar.ExpSpeed;
 
     public RectTransform? RT;
 
@@ -42,9 +42,7 @@ public sealed class FightWorldCanvasPanel : Behaviour
     /// <summary>Background colour per team: none, one, two.</summary>
     public Color[] TeamBackColors = [new(0.11f, 0.1f, 0.2f, 0.8f), new(0.23f, 0.53f, 1f, 0.9f), new(1f, 0.3f, 0.43f, 0.9f)];
 
-    private readonly List<float> _AnimExpQueue = new(8);
-    private float _AnimExp;
-    private int _UnitLevel;
+    private readonly FightExperienceBar _Bar = new();
     private Vector3 _Position;
     private FightUnitController? _UnitController;
     private Transform? _CameraTM;
@@ -55,12 +53,12 @@ public sealed class FightWorldCanvasPanel : Behaviour
     public Mode CurrentMode => _Mode;
 
     /// <summary>The level on display (it trails the fighter's while the bar fills).</summary>
-    public int ShownLevel => _UnitLevel;
+    public int ShownLevel => _Bar.Level;
 
-    public float Fill => _AnimExp;
+    public float Fill => _Bar.Fill;
 
     /// <summary>Bar targets still to fill; 1 is a whole level.</summary>
-    public IReadOnlyList<float> Queue => _AnimExpQueue;
+    public IReadOnlyList<float> Queue => _Bar.Queue;
 
     public void SetUnit(FightUnitController unitController, Mode mode)
     {
@@ -72,11 +70,9 @@ public sealed class FightWorldCanvasPanel : Behaviour
         unitController.LevelExperienceChangedEvent += ExperienceHandler;
         unit.IdleChangedEvent += IdleHandler;
         unit.ChangeTeamEvent += TeamColorHandler;
-        _UnitLevel = unitController.Level;
-        SetLevelText(_UnitLevel, false);
-        _AnimExp = 0f;
+        _Bar.Reset(unitController.Level);
+        SetLevelText(_Bar.Level, false);
         if (Progress != null) Progress.FillAmount = 0f;
-        _AnimExpQueue.Clear();
         SetMode(mode);
         IdleHandler(unit);
         TeamColorHandler();
@@ -110,8 +106,8 @@ public sealed class FightWorldCanvasPanel : Behaviour
         }
         else if (mode == Mode.Level)
         {
-            _UnitLevel = _UnitController.Level;
-            SetLevelText(_UnitLevel, false);
+            _Bar.Level = _UnitController.Level;
+            SetLevelText(_Bar.Level, false);
         }
     }
 
@@ -152,31 +148,16 @@ public sealed class FightWorldCanvasPanel : Behaviour
         Back.Color = TeamBackColors[Math.Clamp((int)_UnitController.Unit.Team, 0, TeamBackColors.Length - 1)];
     }
 
-    private void ExperienceHandler(int level, float expAmount)
-    {
-        for (int i = 0; i < level - _UnitLevel; i++) _AnimExpQueue.Add(1f);
-        if (expAmount > 0f) _AnimExpQueue.Add(expAmount);
-    }
+    private void ExperienceHandler(int level, float expAmount) => _Bar.Add(level, expAmount);
 
     protected override void Update()
     {
-        if (_Mode == Mode.Level && _AnimExpQueue.Count > 0)
+        // The bar fills on game time: slow motion slows it with the fight.
+        int shown = _Bar.Level;
+        if (_Mode == Mode.Level && _Bar.Advance(Time.DeltaTime))
         {
-            _AnimExp += ExpSpeed * Time.DeltaTime;
-            if (Progress != null) Progress.FillAmount = _AnimExp;
-            float target = _AnimExpQueue[0];
-            if (_AnimExp >= target)
-            {
-                _AnimExp = target;
-                if (target >= 1f)
-                {
-                    _AnimExp = 0f;
-                    _UnitLevel++;
-                    SetLevelText(_UnitLevel, true);
-                }
-                if (Progress != null) Progress.FillAmount = _AnimExp;
-                _AnimExpQueue.RemoveAt(0);
-            }
+            if (Progress != null) Progress.FillAmount = _Bar.Fill;
+            if (_Bar.Level != shown) SetLevelText(_Bar.Level, true);
         }
         if (_Mode != Mode.Hided) Place(false);
     }

@@ -60,6 +60,33 @@ public class FightWorldCanvasPanelTests
     }
 
     [Fact]
+    public void TheScreenPanelFillsOnRealTimeAndFollowsTheHeadOnTheCanvas()
+    {
+        using var w = new PanelWorld();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 1.5f, -6f), Quaternion.Identity);
+        w.World.Director!.WorldCamera = camera;
+        var canvas = Canvas.Create("Canvas", new Vector2(1280f, 720f));
+        var rt = RectTransform.Create("Panel", canvas.Transform).Place(new Vector2(0.5f), new Vector2(100f, 40f), Vector2.Zero);
+        var label = new GameObject("Level", rt.Transform).AddComponent<Label>();
+        var panel = rt.GameObject.AddComponent<FightCanvasPanel>();
+        panel.Level = label;
+        canvas.EnsureLayout();
+        panel.SetUnit(w.Fighter);
+        w.World.Host.Step(1);
+
+        // The fighter straight ahead of the camera: its head is on the canvas's middle line, above the centre.
+        Assert.InRange(rt.AnchoredPosition.X, -20f, 20f);
+        Assert.True(rt.AnchoredPosition.Y > 0f, $"at {rt.AnchoredPosition}");
+
+        // Slow motion does not slow this bar: it takes its second of real time for two levels.
+        Time.TimeScale = 0.1f;
+        w.Fighter.GiveKillUnitExperience(w.Target);
+        w.World.Host.StepSeconds(1.1f);
+        Assert.Equal("3", label.Text);
+    }
+
+    [Fact]
     public void AnIdleOrDummyFighterHasNoPanelUnlessItIsBeingIntroduced()
     {
         using var w = new PanelWorld();

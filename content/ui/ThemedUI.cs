@@ -141,6 +141,7 @@ public sealed class ThemedUI
         // Keep the caption on the face, above the lip.
         content.SizeDelta = new Vector2(-2f * Theme.Gap, -PanelArt.LipHeight);
         content.AnchoredPosition = new Vector2(0f, PanelArt.LipHeight * 0.5f);
+        Sink(button, content);
         var label = Text("Caption", content.Transform, caption, Theme.ButtonTextSize);
         if (icon != null)
         {
@@ -159,7 +160,9 @@ public sealed class ThemedUI
         var button = ButtonBase(name, parent, role);
         button.RectTransform.SizeDelta = new Vector2(Theme.ButtonHeight);
         float side = Theme.ButtonHeight - 2f * Theme.Gap - PanelArt.LipHeight;
-        Icon("Icon", button.Transform, icon, side).RectTransform.AnchoredPosition = new Vector2(0f, PanelArt.LipHeight * 0.5f);
+        var image = Icon("Icon", button.Transform, icon, side);
+        image.RectTransform.AnchoredPosition = new Vector2(0f, PanelArt.LipHeight * 0.5f);
+        Sink(button, image.RectTransform);
         return button;
     }
 
@@ -247,6 +250,16 @@ public sealed class ThemedUI
         var rect = element as RectTransform ?? element.GetComponent<RectTransform>()!;
         rect.Place(new Vector2(0f, 1f), new Vector2(width, height), new Vector2(x, -y), new Vector2(0f, 1f));
         return element;
+    }
+
+    private void Sink(Button button, RectTransform content)
+    {
+        var face = button.GetComponent<ButtonFace>() ?? button.GameObject.AddComponent<ButtonFace>();
+        face.Button = button;
+        face.Face = (Image)button.TargetGraphic!;
+        face.Raised = Sprite(GameSprites.Button);
+        face.Sunk = Sprite(GameSprites.ButtonPressed);
+        face.Content = content;
     }
 
     public Color RoleColor(ButtonRole role) => role switch

@@ -58,4 +58,27 @@ public class ThemedUITests
         Assert.Equal(ui.Theme.ButtonTextSize, caption.FontSize);
         Assert.Equal(ui.Theme.TextOutline, caption.OutlineColor);
     }
+
+    [Fact]
+    public void AHeldButtonsFaceSinksWithItsCaption_AndComesBackUp()
+    {
+        using var host = TestHost.Create();
+        var ui = ThemedUI.Of(host);
+        var canvas = ui.Canvas("UI");
+        var button = ui.Button("Play", canvas.Transform, "Play", ButtonRole.Play);
+        var face = (Image)button.TargetGraphic!;
+        var content = button.Transform.Find("Content")!.GameObject.GetComponent<RectTransform>()!;
+        host.Step(1);
+        var rest = content.AnchoredPosition;
+
+        button.PreviewState = SelectionState.Pressed;
+        host.Step(1);
+        Assert.Equal(GameSprites.ButtonPressed, face.Sprite!.Name);
+        Assert.True(content.AnchoredPosition.Y < rest.Y);
+
+        button.PreviewState = null;
+        host.Step(1);
+        Assert.Equal(GameSprites.Button, face.Sprite!.Name);
+        Assert.Equal(rest, content.AnchoredPosition);
+    }
 }

@@ -85,7 +85,9 @@ public class DesktopControls : Behaviour
     {
         if (Input.GetPointerDown())
         {
-            Grab(joystick, Source.Pointer, PointerOnScreen());
+            // A press on a button of the HUD is the button's; the joystick takes it otherwise.
+            if (Host?.FindService<EventSystem>() is not { IsPointerOverUI: true })
+                Grab(joystick, Source.Pointer, PointerOnScreen());
             return;
         }
         if (AnyMovementKey())

@@ -17,10 +17,11 @@ public static class SoccerScene
 
     public const float BallMass = 0.45f;
 
-    /// <summary>Where the player's fighter starts, facing the ball and the far goal (+x).</summary>
-    public static readonly Vector3 PlayerStart = new(-2.5f, 0f, 0f);
+    /// <summary>Where the player's fighter starts: a little to the side of the ball, so the camera behind it sees the ball.</summary>
+    public static readonly Vector3 PlayerStart = new(-2.5f, 0f, 0.8f);
 
-    public static readonly Vector3 BallStart = new(-1f, BallRadius, 0f);
+    /// <summary>The ball starts on the centre spot.</summary>
+    public static readonly Vector3 BallStart = new(0f, BallRadius, 0f);
 
     /// <summary>The other fighters' places: standing about the pitch, facing the player's end.</summary>
     public static readonly Vector3[] OthersStart = [new(2.5f, 0f, 1.8f), new(3.5f, 0f, -1.6f), new(5.8f, 0f, 0.3f)];
@@ -34,7 +35,9 @@ public static class SoccerScene
     {
         FightLayers.Apply(PhysicsWorld.Current);
         ForceFieldLayer(PhysicsWorld.Current);
-        RenderSettings.Shadows = true;
+        // Opened from the game, shadows follow the player's option; on its own it has them.
+        if (FightGameAPI.Instance is { } director) director.ApplyShadows();
+        else RenderSettings.Shadows = true;
         RenderSettings.SkyTop = new Color(0.25f, 0.5f, 0.9f);
         RenderSettings.SkyHorizon = new Color(0.8f, 0.88f, 0.97f);
         RenderSettings.SkyBelow = new Color(0.35f, 0.45f, 0.35f);
@@ -48,7 +51,7 @@ public static class SoccerScene
         sun.Transform.Rotation = Rotations.Euler(52f, 40f);
 
         var ball = Ball(BallStart);
-        var player = Fighter(_PlayerHero, PlayerStart, 90f);
+        var player = Fighter(_PlayerHero, PlayerStart, Rotations.Yaw(BallStart - PlayerStart));
         player.GameObject.Name = "Player";
         player.Unit!.Player = true;
         var others = new List<UnitRedirector>();
@@ -102,7 +105,7 @@ public static class SoccerScene
     /// <summary>The ball: a light bouncing sphere the brains aim at, with continuous collision so a hard kick never passes through a post or a board.</summary>
     public static HitableEntity Ball(Vector3 position)
     {
-        var go = new GameObject("Ball") { Tag = BaseUnitController.TagTarget, Layer = LayerType.BallCollider };
+        var go = new GameObject(SoccerGameAPI.BallName) { Tag = BaseUnitController.TagTarget, Layer = LayerType.BallCollider };
         go.Transform.Position = position;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.Radius = BallRadius;
@@ -135,7 +138,7 @@ public static class SoccerScene
         foreach (var d in directions)
         {
             var n = Vector3.Normalize(d);
-            parts.Add(new MeshPart(patch, n * BallRadius * 0.82f, Rotations.FromToRotation(Vector3.UnitY, n), new Vector3(1f, 0.45f, 1f), dark));
+            parts.Add(new MeshPart(patch, n * BallRadius * 0.92f, Rotations.FromToRotation(Vector3.UnitY, n), new Vector3(1f, 0.45f, 1f), dark));
         }
         return _BallMesh = MeshBuilder.Merge("Ball", parts);
     }

@@ -89,7 +89,41 @@ public class SoccerGameAPI : Behaviour
         Player = PlayerUnit.GameObject.AddComponent<SoccerPlayerController>();
     }
 
-    protected override void Start() => StartCoroutine(ShowHud());
+    protected override void Start()
+    {
+        _Ball = GameObject.Find(BallName)?.GetComponent<HitableEntity>();
+        StartCoroutine(ShowHud());
+    }
+
+    /// <summary>The name of the scene's ball object.</summary>
+    public const string BallName = "Ball";
+
+    private HitableEntity? _Ball;
+    private UnitState _TracedState;
+    private bool _BallMoving;
+
+    // Developer trace of the player's fighter and the ball, for checking real input from outside the window.
+    protected override void LateUpdate()
+    {
+        if (!DeveloperMode.Enabled || Player == null || !Player.IsAlive) return;
+        if (_Ball?.Rigidbody is { } ball)
+        {
+            float speed = ball.Velocity.Length();
+            if (speed > 1f && !_BallMoving) Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Soccer ball flies at {speed:F1} m/s from {ball.Position.X:F2} {ball.Position.Z:F2}"));
+            if (speed > 1f) _BallMoving = true;
+            else if (_BallMoving && speed < 0.05f)
+            {
+                _BallMoving = false;
+                Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Soccer ball at rest at {ball.Position.X:F2} {ball.Position.Z:F2}"));
+            }
+        }
+        var state = Player.Unit.State;
+        if (state == _TracedState) return;
+        _TracedState = state;
+        var p = Player.Unit.Transform.Position;
+        var b = _Ball != null ? _Ball.Transform.Position : System.Numerics.Vector3.Zero;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Soccer player {state} at {p.X:F2} {p.Z:F2}, ball at {b.X:F2} {b.Z:F2}"));
+    }
 
     protected override void OnDestroy()
     {

@@ -111,6 +111,24 @@ public class DevToolsTests
     }
 
     [Fact]
+    public void SoccerIsAnOptionOfThePlainCommandThatOpensTheSoccerSceneInPlaceOfTheBootScene()
+    {
+        var run = Invoke("--soccer", "--headless", "--frames", "30").Run!;
+        Assert.NotNull(run.Tool);
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        SoccerScene.Register();
+        run.Tool!(host);
+        Assert.Equal(SoccerGameAPI.SceneIndex, SceneManager.ActiveScene!.BuildIndex);
+        Assert.Null(Invoke("--headless").Run!.Tool);
+
+        // Only the game itself has it; a developer tool opens its own scene.
+        var tool = Invoke("dev", "playground", "--soccer");
+        Assert.Equal(GameCommandLine.ExitBadOption, tool.Code);
+        Assert.Contains("--soccer", tool.Error);
+    }
+
+    [Fact]
     public void The_playground_draws_shadows_only_when_the_profile_asks()
     {
         var run = Invoke("dev", "playground", "--bots", "1").Run!;

@@ -74,6 +74,8 @@ public class SoccerSceneTests(ITestOutputHelper output)
         world.Host.StepSeconds(3f);
 
         float distance = Flat(ball.Transform.Position - before).Length();
+        // Away from the kicker, not back past it.
+        Assert.True(Vector2.Dot(Flat(ball.Transform.Position - before), Flat(before - player.Transform.Position)) > 0f, "the ball went back past the kicker");
         output.WriteLine($"kicked {distance:F2} m, from {before} to {ball.Transform.Position}, with {player.GameObject.Root.Name} at {player.Transform.Position}");
         Assert.InRange(distance, 4f, 30f);
     }
@@ -186,5 +188,35 @@ public class SoccerSceneTests(ITestOutputHelper output)
         Assert.Equal(0.87f, Time.TimeScale, 4);
         Assert.False(host.QuitRequested);
         Input.ReleaseAll();
+    }
+
+    [Fact]
+    public void AFrameOfTheSoccerMatchAllocatesNothing()
+    {
+        using var world = new SoccerWorld();
+        var press = new Vector2(300f, 500f);
+        Input.SetPointer(press, true);
+        world.Host.StepSeconds(1f);
+        // Walking in a slow circle under the follow camera, then the look-ahead one.
+        long allocated = 0;
+        for (int half = 0; half < 2; half++)
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                float a = i * 0.2f;
+                Input.SetPointer(press + new Vector2(MathF.Cos(a), MathF.Sin(a)) * world.FullPush * 0.6f, true);
+                world.Host.Step(1);
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++)
+            {
+                float a = 6f + i * 0.05f;
+                Input.SetPointer(press + new Vector2(MathF.Cos(a), MathF.Sin(a)) * world.FullPush * 0.6f, true);
+                world.Host.Step(1);
+            }
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            world.Api.SwitchCamera();
+        }
+        Assert.Equal(0, allocated);
     }
 }

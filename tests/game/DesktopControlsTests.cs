@@ -136,3 +136,40 @@ public class DesktopControlsTests
         Assert.Empty(f.Events);
     }
 }
+
+public class DesktopControlsOverUITests
+{
+    [Fact]
+    public void APressOnAButtonOfTheHudIsTheButtonsAndNeverTouchesTheJoystick()
+    {
+        using var host = TestHost.Create();
+        var canvas = Canvas.Create("Hud");
+        var rect = RectTransform.Create("Button", canvas.Transform).Place(new Vector2(1f, 1f), new Vector2(200f, 80f), new Vector2(-20f, -20f), new Vector2(1f, 1f));
+        rect.GameObject.AddComponent<Image>();
+        var button = rect.GameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        var go = new GameObject("Stick");
+        var joystick = go.AddComponent<JoystickControl>();
+        go.AddComponent<DesktopControls>().Joystick = joystick;
+        var events = new List<JoystickState>();
+        joystick.InputChangedEvent += (s, _) => events.Add(s);
+        host.Step(1);
+
+        // Top right of a 1280 × 720 window, inside the button.
+        Input.SetPointer(new Vector2(1160f, 60f), true);
+        host.Step(2);
+        Input.SetPointer(new Vector2(1160f, 60f), false);
+        host.Step(2);
+        Assert.Equal(1, clicks);
+        Assert.Empty(events);
+
+        // Anywhere else the press is the joystick's.
+        Input.SetPointer(new Vector2(300f, 500f), true);
+        host.Step(1);
+        Input.SetPointer(new Vector2(300f, 500f), false);
+        host.Step(1);
+        Assert.Equal([JoystickState.Pressed, JoystickState.Up], events);
+        Input.ReleaseAll();
+    }
+}

@@ -36,8 +36,14 @@ public sealed class InputField : Selectable, IDragHandler
 
     public Image? Selection;
 
-    /// <summary>Most characters the text may hold; 0 for no limit.</summary>
+    /// <summary>Most characters the text may hold; 0 for the field's own ceiling, <see cref="MaxCharacters"/>.</summary>
     public int CharacterLimit;
+
+    /// <summary>
+    /// The ceiling of a field without a limit of its own: one line never needs more, and a huge
+    /// paste from the clipboard (outside input) cannot grow the text and its layout without end.
+    /// </summary>
+    public const int MaxCharacters = 4096;
 
     /// <summary>The characters accepted; null for every printable character.</summary>
     public string? AllowedCharacters;
@@ -230,7 +236,7 @@ public sealed class InputField : Selectable, IDragHandler
         {
             var cp = Fonts.CodepointAt(text, ref i);
             if (!Accepts(cp)) continue;
-            if (CharacterLimit > 0 && _Codepoints.Count >= CharacterLimit) break;
+            if (_Codepoints.Count >= (CharacterLimit > 0 ? Math.Min(CharacterLimit, MaxCharacters) : MaxCharacters)) break;
             _Codepoints.Insert(position++, cp);
             changed = true;
         }

@@ -99,6 +99,13 @@ public class UIWidgetTests
         Chord(ui, Key.V);
         Assert.Equal("MaxPower Pun", field.Text);
 
+        // Without a limit of its own a field still stops at its ceiling, however much is pasted.
+        field.CharacterLimit = 0;
+        Clipboard.Text = new string('z', 100_000);
+        Chord(ui, Key.V);
+        Assert.Equal(InputField.MaxCharacters, field.Text.Length);
+        field.Text = "MaxPower Pun";
+
         // Esc stops editing and leaves the text; typing then goes nowhere.
         ui.Tap(Key.Escape);
         Assert.False(field.IsEditing);

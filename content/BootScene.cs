@@ -49,6 +49,7 @@ public static class BootScene
         canvas.GameObject.AddComponent<PersistAcrossScenes>();
         FightDialogs.Hud(ui, canvas.Transform, screens.Joystick);
         FightDialogs.Result(ui, canvas.Transform);
+        MenuDialogs.BuildAll(ui, canvas.Transform);
         GameDialogs.MessageBox(ui, canvas.Transform);
         GameDialogs.BlackDialog(ui, canvas.Transform);
 

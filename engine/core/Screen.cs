@@ -27,6 +27,9 @@ public static class Screen
     public static bool AutorotateToLandscapeRight { get; set; } = true;
     public static ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
 
+    /// <summary>Full screen asked for; the window follows at its next frame (headless it is only remembered).</summary>
+    public static bool FullScreen { get; set; }
+
     public static void SetSize(int width, int height, float dpi)
     {
         bool changed = width != Width || height != Height;
@@ -56,6 +59,7 @@ public static class Screen
         Height = Math.Max(1, height);
         Dpi = dpi > 0f ? dpi : 96f;
         CurrentOrientation = ShapeOrientation();
+        FullScreen = false;
         AutorotateToPortrait = AutorotateToPortraitUpsideDown = true;
         AutorotateToLandscapeLeft = AutorotateToLandscapeRight = true;
         Orientation = ScreenOrientation.AutoRotation;

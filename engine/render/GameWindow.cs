@@ -75,6 +75,7 @@ public sealed class GameWindow : IDisposable
             height = 0;
         }
         Raylib.InitWindow(width, height, Title);
+        Screen.FullScreen = fullscreen;
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (OpenGL 3.3 is needed)");
@@ -116,6 +117,7 @@ public sealed class GameWindow : IDisposable
             {
                 FeedInput();
                 UpdateScreen();
+                ApplyFullScreen();
                 UpdatePause(host);
                 ApplyFrameRate();
                 var dt = Raylib.GetFrameTime();
@@ -152,6 +154,12 @@ public sealed class GameWindow : IDisposable
         AudioDevice.Close();
         Renderer.Shutdown();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The game's full-screen switch (F11, the options) reaches the window here.</summary>
+    private static void ApplyFullScreen()
+    {
+        if (Screen.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
     }
 
     /// <summary>The game picks its frame rate at start-up; the window follows whenever it changes.</summary>

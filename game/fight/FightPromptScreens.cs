@@ -114,7 +114,20 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         if (!IsOpen(_Arena)) _Arena = 0;
         int arena = FightProfile.Data.ArenaIndex;
         if (IsOpen(arena)) _Arena = arena;
+        if (FightMainMenuDialog.Instance is { } menu)
+        {
+            Say(Page.Menu, "", "");
+            menu.Show();
+            return;
+        }
         SayMenu();
+    }
+
+    // The menu screens are left by whoever starts the game from here, the built-in player too.
+    private static void HideMenus()
+    {
+        FightMainMenuDialog.Instance?.Hide();
+        if (FightSelectArenaDialog.Instance is { IsVisible: true } arenas) arenas.Hide();
     }
 
     private void SayMenu() => Say(Page.Menu, "Zubra Brawl",
@@ -258,6 +271,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         if (Shown != Page.Menu || FightGameAPI.Instance is not { UIBlocked: false } director || !IsOpen(arena)) return;
         _Arena = arena;
         Say(Page.None, "", "");
+        HideMenus();
         FightLevelAPI.Instance?.StopCamera();
         director.PlayArena(arena);
     }
@@ -267,6 +281,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         if (Shown is not (Page.Menu or Page.Tutorial) || FightGameAPI.Instance is not { UIBlocked: false } director) return;
         if (Shown == Page.Tutorial) FightProfile.Data.FirstRun = false;
         Say(Page.None, "", "");
+        HideMenus();
         FightLevelAPI.Instance?.StopCamera();
         director.PlaySandbox(arena);
     }
@@ -318,7 +333,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
             case Page.Tutorial when main:
                 OnSandbox(0);
                 break;
-            case Page.Menu:
+            case Page.Menu when FightMainMenuDialog.Instance == null:
                 if (Input.GetKeyDown(Key.Left)) StepArena(-1);
                 if (Input.GetKeyDown(Key.Right)) StepArena(1);
                 if (main) OnPlay(_Arena);

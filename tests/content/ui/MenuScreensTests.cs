@@ -1,0 +1,96 @@
+namespace Zubra.Tests.Content.UI;
+
+/// <summary>The arena cards' locks and counts, and the options' captions and where each switch is stored.</summary>
+public class MenuScreensTests
+{
+    [Fact]
+    public void ArenaCardsOpenByTotalWinsAndOnlyTheNextOneCountsDown()
+    {
+        using var world = new MenuWorld();
+        MenuWorld.Rules.ArenaUnlock = [0, 3, 8, 12, 20, 30, 40, 50, 60];
+        MenuWorld.Profile.Wins = 4;
+        MenuWorld.Profile.WinPerArena = [0, 2];
+        var dialog = FightSelectArenaDialog.Instance!;
+        dialog.Show(GameMode.Sandbox);
+        var cards = dialog.ArenaButtons;
+        Assert.Equal(FightGameOptions.ArenaCount, cards.Length);
+
+        string Line(FightArenaButton c) => c.Level!.GameObject.ActiveSelf ? c.Level.Text : "";
+        Assert.Equal((true, "", false, false), (cards[0].Button!.Interactable, Line(cards[0]), cards[0].UnlockPanel!.ActiveSelf, cards[0].Lock!.GameObject.ActiveSelf));
+        Assert.Equal((true, "Wins: 2"), (cards[1].Button!.Interactable, Line(cards[1])));
+        Assert.Equal((false, true, "4 more", ""), (cards[2].Button!.Interactable, cards[2].UnlockPanel!.ActiveSelf, cards[2].UnlockCount!.Text, Line(cards[2])));
+        Assert.True(cards[2].Lock!.GameObject.ActiveSelf);
+        foreach (var card in cards.Skip(3))
+            Assert.Equal((false, false, "Locked"), (card.Button!.Interactable, card.UnlockPanel!.ActiveSelf, Line(card)));
+        Assert.Equal(GameMode.Sandbox, dialog.Mode);
+    }
+
+    [Fact]
+    public void TheArenaScreenListensToItsCardsOnlyWhileShown()
+    {
+        using var world = new MenuWorld();
+        var dialog = FightSelectArenaDialog.Instance!;
+        dialog.Show(GameMode.Arena);
+        dialog.OnBack();
+        Assert.True(world.Menu.IsVisible);
+        Assert.False(dialog.IsVisible);
+        // A card pressed after the screen is gone starts nothing (no fade, no director call).
+        dialog.ArenaButtons[0].OnClick();
+        Assert.False(dialog.IsVisible);
+        dialog.Show(GameMode.Arena);
+        dialog.Show(GameMode.Arena);
+        dialog.Hide();
+        dialog.ArenaButtons[0].OnClick();
+    }
+
+    [Fact]
+    public void EveryOptionsPressShowsTheStoredStateAndSoundIsStoredAtOnceTheRestWithTheProfile()
+    {
+        using var world = new MenuWorld();
+        var options = FightOptionsDialog.Instance!;
+        world.Menu.Show();
+        world.Menu.OnOptions();
+        Assert.True(options.IsVisible);
+        string Captions() => string.Join(" ", options.Haptic!.Text, options.Sound!.Text, options.AttackButton!.Text, options.Shadows!.Text, options.FullScreen!.Text);
+        bool attack = MenuWorld.Profile.AttackButton;
+        Assert.Equal($"ON ON {(attack ? "ON" : "OFF")} OFF OFF", Captions());
+
+        options.OnSound();
+        Assert.Equal(1, SettingsStore.GetInt(GameOptions.SoundKey, 0));
+        options.OnHaptic();
+        Assert.Equal(0, SettingsStore.GetInt(Haptics.SettingKey, 1));
+        string stored = SettingsStore.GetString(FightProfile.Key, "");
+        options.OnAttackButton();
+        options.OnShadows();
+        options.OnFullScreen();
+        options.OnJoystick();
+        Assert.Equal($"OFF OFF {(!attack ? "ON" : "OFF")} ON ON", Captions());
+        Assert.Equal((!attack, true, true, false, false), (MenuWorld.Profile.AttackButton, MenuWorld.Profile.Shadows, Screen.FullScreen, GameOptions.Sound, Haptics.Enabled));
+        Assert.Equal(stored, SettingsStore.GetString(FightProfile.Key, ""));
+        FightProfile.Save();
+        Assert.NotEqual(stored, SettingsStore.GetString(FightProfile.Key, ""));
+
+        options.OnBack();
+        Assert.True(world.Menu.IsVisible);
+        Screen.FullScreen = false;
+        GameOptions.Sound = true;
+        Haptics.Enabled = true;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDeveloperControlAddsAWinAndTogglesTheOverlayOnlyInDeveloperMode(bool developer)
+    {
+        using var world = new MenuWorld();
+        DeveloperMode.Enabled = developer;
+        var options = FightOptionsDialog.Instance!;
+        options.Show();
+        Assert.Equal(developer, options.DeveloperRow!.ActiveSelf);
+        int wins = MenuWorld.Profile.Wins;
+        options.OnNextHero();
+        Assert.Equal((wins + (developer ? 1 : 0), developer), (MenuWorld.Profile.Wins, options.FrameRateOverlay!.ActiveSelf));
+        options.ToggleFrameRateOverlay();
+        Assert.False(options.FrameRateOverlay.ActiveSelf);
+    }
+}

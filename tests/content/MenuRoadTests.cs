@@ -97,4 +97,37 @@ public class MenuRoadTests
             FightGameOptions.LockedLandscape = false;
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnArenasFirstVisitFliesInFromWhiteAndStartsTheMatchOnceSkippedOrNot(bool skip)
+    {
+        using var data = new TempDataFolder();
+        using var host = Boot();
+        FightGameOptions.ShowFirstCameraFly = false;
+        Assert.True(host.StepUntil(() => FightMainMenuDialog.Instance!.IsVisible || FightIntroDialog.Instance!.IsVisible, 600));
+        FightIntroDialog.Instance!.OnSkip();
+        Assert.True(host.StepUntil(() => FightMainMenuDialog.Instance!.IsVisible || FightTutorialDialog.Instance!.IsVisible, 900));
+        FightTutorialDialog.Instance!.Hide();
+        FightProfile.Data.Wins = 1;
+        var director = FightGameAPI.Instance!;
+        int matches = 0;
+        director.MatchStartedEvent += () => matches++;
+
+        FightMainMenuDialog.Instance!.Show();
+        FightMainMenuDialog.Instance.OnArena();
+        var arenas = FightSelectArenaDialog.Instance!;
+        Assert.True(arenas.IsVisible);
+        arenas.ArenaButtons[1].Button!.Click();
+        var intro = FightIntroDialog.Instance!;
+        Assert.True(host.StepUntil(() => intro.IsVisible, 600), "no fly-over on the first visit");
+        Assert.Equal((1, false), (FightProfile.Data.ArenaIndex, arenas.IsVisible));
+        Assert.Equal(Color.White, BlackDialog.Instance!.Back!.Color with { A = 1f });
+        if (skip) intro.OnSkip();
+        Assert.True(host.StepUntil(() => matches > 0, skip ? 600 : 1800), "the match never started");
+        host.StepSeconds(3f);
+        Assert.Equal(1, matches);
+        Assert.False(intro.IsVisible);
+    }
 }

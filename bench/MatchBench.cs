@@ -17,6 +17,7 @@ public static class MatchBench
         StepStats Bare,
         double BytesPerStep,
         double SteadyBytesPerStep,
+        double BareBytesPerStep,
         double BlowsPerMinute,
         double KnockOutsPerMinute,
         double MeanStanding,
@@ -89,15 +90,15 @@ public static class MatchBench
 
         host.Dispose();
         int replayed = bareWorld.RecordedSteps;
-        var bare = Bare(bareWorld, steps, threads > 1, out int bodies, out int constraints);
+        var bare = Bare(bareWorld, steps, threads > 1, out int bodies, out int constraints, out double bareBytes);
 
         double minutes = steps * Time.FixedStep / 60.0;
         return new Row(fighters, StepStats.Of(ms), bare, bytes / (double)steps,
-            steadySteps > 0 ? steadyBytes / (double)steadySteps : double.NaN, blows / minutes, knockOuts / minutes,
+            steadySteps > 0 ? steadyBytes / (double)steadySteps : double.NaN, bareBytes, blows / minutes, knockOuts / minutes,
             standing / (double)steps, round - roundsAtStart + 1, bodies, constraints, replayed);
     }
 
-    private static StepStats Bare(BarePhysics physics, int steps, bool multiThreaded, out int bodies, out int constraints)
+    private static StepStats Bare(BarePhysics physics, int steps, bool multiThreaded, out int bodies, out int constraints, out double bytesPerStep)
     {
         using (physics)
         {
@@ -105,12 +106,15 @@ public static class MatchBench
             constraints = physics.ConstraintCount;
             // Jitter's code is warm from the brawl, and the replay starts where the game's steps did.
             var ms = new double[steps];
+            // Jitter2's own growth (its island sets, its pair tables), for comparison with the game's.
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < steps; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 physics.Step(multiThreaded);
                 ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
+            bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)steps;
             return StepStats.Of(ms);
         }
     }

@@ -115,8 +115,8 @@ public static class Program
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"Zubra Brawl benchmark: {steps} steps of 1/60 s per size after {warmup} warm-up steps, seed {seed}, {threads} physics thread(s), {(pin ? $"pinned to {threads} core(s)" : "all cores")}, load {LoadAverage()}, .NET {Environment.Version}"));
         Console.WriteLine();
-        Console.WriteLine("fighters | game ms median | game ms p99 | bare ms median | bare ms p99 | game/bare | bytes/step | steady bytes/step | growth | µs per fighter | blows/min | KOs/min | standing | rounds | bodies | constraints | replayed steps");
-        Console.WriteLine("---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---:");
+        Console.WriteLine("fighters | game ms median | game ms p99 | bare ms median | bare ms p99 | game/bare | bytes/step | steady bytes/step | bare bytes/step | growth | µs per fighter | blows/min | KOs/min | standing | rounds | bodies | constraints | replayed steps");
+        Console.WriteLine("---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---:");
         MatchBench.Row? previous = null;
         foreach (int n in fighters)
         {
@@ -127,7 +127,7 @@ public static class Program
                 ? string.Create(inv, $"×{r.Game.Median / p.Game.Median:F2} for ×{n / (double)p.Fighters:F1}")
                 : "-";
             Console.WriteLine(string.Create(inv,
-                $"{n} | {r.Game.Median:F3} | {r.Game.P99:F3} | {r.Bare.Median:F3} | {r.Bare.P99:F3} | {ratio:F2} | {r.BytesPerStep:F1} | {r.SteadyBytesPerStep:F1} | {growth} | {1000 * r.Game.Median / n:F1} | {r.BlowsPerMinute:F1} | {r.KnockOutsPerMinute:F1} | {r.MeanStanding:F1} | {r.Rounds} | {r.Bodies} | {r.Constraints} | {r.Replayed}"));
+                $"{n} | {r.Game.Median:F3} | {r.Game.P99:F3} | {r.Bare.Median:F3} | {r.Bare.P99:F3} | {ratio:F2} | {r.BytesPerStep:F1} | {r.SteadyBytesPerStep:F1} | {r.BareBytesPerStep:F1} | {growth} | {1000 * r.Game.Median / n:F1} | {r.BlowsPerMinute:F1} | {r.KnockOutsPerMinute:F1} | {r.MeanStanding:F1} | {r.Rounds} | {r.Bodies} | {r.Constraints} | {r.Replayed}"));
             previous = r;
         }
         try

@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Zubra.Bench;
 
 /// <summary>
-/// Frames of the first arena with 8 fighters in a window (run it under xvfb-run for software GL):
-/// the road's own match is played for a few seconds from a fixed seed, then time stands still and
-/// the camera is held where it is, so every measured frame draws the same fight from the same
-/// place. The frame cap is lifted; each frame is timed whole (scripts, drawing, the swap). Rows:
+/// Frames of the first arena with 8 computer fighters in a window (run it under xvfb-run for
+/// software GL), seen from a fixed camera over the platform: the brawl is played for a few seconds
+/// from a fixed seed, then time stands still, so every measured frame draws the same fight from
+/// the same place. The frame cap is lifted; each frame is timed whole (scripts, drawing, the swap). Rows:
 /// without and with shadows, each drawn the plain way (everything, nine shadow samples) and the
 /// lean way (culled to the view and the shadow box, four samples), with a screenshot of each, so
 /// both ways are compared on the same frame under the same load.
@@ -24,27 +24,31 @@ public static class RenderBench
         if (window == null) return 2;
         using (window)
         {
-            host.LoadSceneNow(GameSetup.BootSceneIndex);
-            if (FightGameAPI.Instance is { } director)
+            // The first arena with eight computer fighters at its spawners, seen from a fixed
+            // place over the platform's edge (the camera's own scripts are switched off).
+            ArenaScene.Register();
+            host.LoadSceneNow(ArenaScene.FirstBuildIndex);
+            if (ResourceAPI.Instance == null) ResourceSetup.Add();
+            var places = FightLevelAPI.Instance!.Spawners
+                .Select(sp => new BrawlStart(sp.Transform.Position, Rotations.ToEuler(sp.Transform.Rotation).Y, sp.Team)).ToList();
+            BrawlMatch.Build(8, false, null, places);
+            var view = Engine.Render.Camera.Main;
+            if (view != null)
             {
-                director.LoadOnStart = true;
-                director.StartArena = 0;
-                director.BotLimit = 7;
+                foreach (var b in view.GameObject.GetComponents<Behaviour>())
+                    if (b != view) b.Enabled = false;
+                view.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 7f, -13f),
+                    Rotations.LookRotation(new System.Numerics.Vector3(0f, -7f, 13f), System.Numerics.Vector3.UnitY));
             }
-            // The built-in player plays the road's match as a player would, fly-over skipped.
-            var player = new GameObject("Autoplayer");
-            player.AddComponent<PersistAcrossScenes>();
-            player.AddComponent<FightAutoplayer>();
 
-            // Seconds of play before time stops: the fly-over is skipped and the fighters are at it.
-            const int play = 900;
+            // Frames of play before time stops: the fighters have walked in and are at it.
+            const int play = 300;
             const int settle = 60;
             (bool Shadows, bool Lean)[] phases = [(false, false), (false, true), (true, false), (true, true)];
             var results = new List<(bool Shadows, bool Lean, double Median, double P99, int Draws, int Casters, int Triangles)>();
             var times = new double[frames];
             int frame = 0, phase = -1, measured = 0;
             double last = 0;
-            Engine.Render.Camera? camera = null;
             window.Run(host, null, null, () =>
             {
                 Application.TargetFrameRate = 0;
@@ -53,10 +57,6 @@ public static class RenderBench
                 if (frame == play)
                 {
                     Time.TimeScale = 0f;
-                    camera = Engine.Render.Camera.Main;
-                    if (camera != null)
-                        foreach (var b in camera.GameObject.GetComponents<Behaviour>())
-                            if (b != camera) b.Enabled = false;
                 }
                 double now = GameHost.Seconds;
                 if (phase < 0 || measured >= frames)

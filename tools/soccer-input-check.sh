@@ -37,6 +37,6 @@ run() { # $1: picture name or "", $2: yes to switch cameras after the kick
   grep -E "Soccer (player|ball|: the)" "$data/zubra.log" | sed 's/^.*\[INFO\] //'
   rm -rf "$data"
 }
-run follow.png no 140
+run follow.png no 105
 [ -n "$shots" ] && run lookahead.png yes 200
 exit 0

@@ -6,7 +6,7 @@ namespace Zubra.Content.Soccer;
 /// The soccer ground as scenery and colliders: a striped pitch of <see cref="HalfLength"/> by
 /// <see cref="HalfDepth"/> (centred on the origin, long along x, top at height 0) with its white
 /// lines, a goal at each end whose back holds a force field that sends the ball out again, boards
-/// around the pitch that keep fighters and ball in, stands with a crowd, and corner flags.
+/// around the pitch that keep fighters and ball in, clear walls and a roof over them for the ball, stands with a crowd, and corner flags.
 /// </summary>
 public static class SoccerPitch
 {
@@ -44,6 +44,7 @@ public static class SoccerPitch
         Goal(1f);
         Goal(-1f);
         Boards();
+        CatchWalls();
         Stands();
         CornerFlags();
     }
@@ -153,6 +154,30 @@ public static class SoccerPitch
             Solid("Board", new Vector3(0.12f, BoardHeight, 2f), new Vector3(-x, BoardHeight * 0.5f, pz), _BoardColors[n % _BoardColors.Length]);
             Solid("Board", new Vector3(0.12f, BoardHeight, 2f), new Vector3(x, BoardHeight * 0.5f, pz), _BoardColors[(n + 1) % _BoardColors.Length]);
         }
+    }
+
+    /// <summary>Height of the clear walls over the boards that keep a lofted ball out of the stands.</summary>
+    public const float CatchHeight = 6f;
+
+    private static void CatchWalls()
+    {
+        float x = HalfLength + BoardGap + 0.1f, z = HalfDepth + BoardGap + 0.1f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Wall("Catch Wall", new Vector3(2f * x + 0.2f, CatchHeight, 0.1f), new Vector3(0f, BoardHeight + CatchHeight * 0.5f, side * z));
+            Wall("Catch Wall", new Vector3(0.1f, CatchHeight, 2f * z + 0.2f), new Vector3(side * x, BoardHeight + CatchHeight * 0.5f, 0f));
+        }
+        Wall("Catch Roof", new Vector3(2f * x + 0.2f, 0.1f, 2f * z + 0.2f), new Vector3(0f, BoardHeight + CatchHeight, 0f));
+    }
+
+    // On the barrier layer, which only the ball meets: the fighters stay behind the boards anyway.
+    private static void Wall(string name, Vector3 size, Vector3 position)
+    {
+        var go = new GameObject(name) { Layer = LayerType.EntityForceFieldCollider };
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Bounciness = 0.3f;
     }
 
     private static void Stands()

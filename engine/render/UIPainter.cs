@@ -513,8 +513,10 @@ public sealed class UIPainter
     {
         var textured = c.Texture == Source.Atlas && _AtlasTexture.Id != 0;
         float w = textured ? _AtlasTexture.Width : 1f, h = textured ? _AtlasTexture.Height : 1f;
-        Rlgl.SetTexture(textured ? _AtlasTexture.Id : Rlgl.GetTextureIdDefault());
+        // Begin first: opening a triangle batch after quads starts a new draw call on the default
+        // texture, which would drop the atlas and paint a radial fill as a plain square.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textured ? _AtlasTexture.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(c.UA.X / w, c.UA.Y / h);
         Rlgl.Vertex2f(c.A.X, c.A.Y);

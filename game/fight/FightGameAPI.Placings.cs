@@ -70,17 +70,20 @@ public sealed partial class FightGameAPI
         return n;
     }
 
-    /// <summary>True when no opponent of the player's side is left standing (and the player has no placing yet).</summary>
+    /// <summary>
+    /// True when no opponent of the player's side is left standing (and the player has no placing
+    /// yet). A player of no team has no side: in a free-for-all every standing fighter is an
+    /// opponent, so a neutral changing sides there wins nothing while others still stand.
+    /// </summary>
     private bool IsOneTeamLeft()
     {
         var player = Player;
         if (player == null || player.Place != -1) return false;
         if (player.Unit.Idle) return true;
-        if (player.Unit.Team == TeamType.None) return true;
         foreach (var enemy in Enemies)
         {
             var unit = enemy.Unit;
-            if (!unit.Idle && unit.Team != player.Unit.Team) return false;
+            if (!unit.Idle && Entity.IsDifferentTeam(unit, player.Unit)) return false;
         }
         return true;
     }

@@ -89,10 +89,28 @@ public class SoccerGameAPI : Behaviour
         Player = PlayerUnit.GameObject.AddComponent<SoccerPlayerController>();
     }
 
+    /// <summary>A ball farther than this from the middle of the pitch (or below the ground) is lost and comes back to its start.</summary>
+    public const float BallReach = 25f;
+
     protected override void Start()
     {
         _Ball = GameObject.Find(BallName)?.GetComponent<HitableEntity>();
+        if (_Ball != null) _BallStart = _Ball.Transform.Position;
         StartCoroutine(ShowHud());
+    }
+
+    private System.Numerics.Vector3 _BallStart;
+
+    /// <summary>Puts a ball that has left the ground (a kick over the stands, a fall off the edge) back on its start spot.</summary>
+    private void KeepBallInPlay()
+    {
+        if (_Ball?.Rigidbody is not { } body) return;
+        var p = body.Position;
+        if (MathF.Abs(p.X) < BallReach && MathF.Abs(p.Z) < BallReach && p.Y > -2f && float.IsFinite(p.X + p.Y + p.Z)) return;
+        Log.Info("Soccer: the ball left the ground and is back on its spot");
+        body.Position = _BallStart;
+        body.Velocity = System.Numerics.Vector3.Zero;
+        body.AngularVelocity = System.Numerics.Vector3.Zero;
     }
 
     /// <summary>The name of the scene's ball object.</summary>
@@ -102,9 +120,10 @@ public class SoccerGameAPI : Behaviour
     private UnitState _TracedState;
     private bool _BallMoving;
 
-    // Developer trace of the player's fighter and the ball, for checking real input from outside the window.
+    // Keeps the ball in play; in developer mode also traces the player's fighter and the ball, for checking real input from outside the window.
     protected override void LateUpdate()
     {
+        KeepBallInPlay();
         if (!DeveloperMode.Enabled || Player == null || !Player.IsAlive) return;
         if (_Ball?.Rigidbody is { } ball)
         {

@@ -219,4 +219,26 @@ public class SoccerSceneTests(ITestOutputHelper output)
         }
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ALoftedBallStaysInTheGroundAndALostOneComesBackToItsSpot()
+    {
+        using var world = new SoccerWorld();
+        var ball = world.Ball.Rigidbody!;
+        var start = ball.Position;
+        // A hard kick up over the boards toward the stands.
+        ball.Position = new Vector3(2f, 0.5f, 3f);
+        ball.Velocity = new Vector3(2f, 9f, 14f);
+        world.Host.StepSeconds(3f);
+        Assert.InRange(ball.Position.Z, -SoccerPitch.HalfDepth - SoccerPitch.BoardGap, SoccerPitch.HalfDepth + SoccerPitch.BoardGap);
+        Assert.InRange(ball.Position.Y, 0f, 1f);
+        Assert.DoesNotContain(world.Data.Lines, l => l.Text.Contains("back on its spot"));
+
+        ball.Position = new Vector3(40f, -30f, 0f);
+        ball.Velocity = new Vector3(0f, -20f, 0f);
+        world.Host.Step(2);
+        Assert.InRange(Vector3.Distance(start, ball.Position), 0f, 0.05f);
+        Assert.InRange(ball.Velocity.Length(), 0f, 0.5f);
+        Assert.Contains(world.Data.Lines, l => l.Text.Contains("back on its spot"));
+    }
 }

@@ -92,8 +92,8 @@ public class FightGameAPIPlacingTests
     [InlineData(TeamType.One, TeamType.One, true)]
     // Team arena: won over by a standing opponent of team Two, there is still someone to beat.
     [InlineData(TeamType.One, TeamType.Two, false)]
-    // Free-for-all: any change of sides counts as one team left for a player of no team, so it wins at once.
-    [InlineData(TeamType.None, TeamType.None, true)]
+    // Free-for-all: a change of sides wins nothing while another fighter still stands.
+    [InlineData(TeamType.None, TeamType.None, false)]
     public void ANeutralChangingSidesWinsOnlyWhenItLeavesNoOpponent(TeamType playerTeam, TeamType other, bool wins)
     {
         using var match = new Match(playerTeam, other, null);
@@ -104,6 +104,15 @@ public class FightGameAPIPlacingTests
 
         Assert.Equal(striker.Team, neutral.Unit.Team);
         Assert.Equal(wins ? 1 : -1, match.Player.Place);
+    }
+
+    [Fact]
+    public void InAFreeForAllWithOnlyTheNeutralLeftWinningItOverWins()
+    {
+        using var match = new Match(TeamType.None, new TeamType?[] { null });
+        var neutral = match.Bots[0];
+        neutral.Unit.HitAttack(match.Player.Unit, null, neutral.Unit.Transform.Position, Vector3.Zero, false);
+        Assert.Equal(1, match.Player.Place);
     }
 
     [Fact]

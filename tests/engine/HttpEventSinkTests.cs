@@ -137,7 +137,9 @@ public class HttpEventSinkTests
         Assert.True(again.WaitUntilSent(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(ids.Skip(4), collector.Accepted);
-        Assert.Contains(data.Lines, l => l.Text.Contains("dropped the 4 oldest", StringComparison.Ordinal));
+        // The sender may trim while the events still come in, so the four may go in more than one step.
+        var dropped = data.Lines.Select(l => System.Text.RegularExpressions.Regex.Match(l.Text, @"dropped the (\d+) oldest")).Where(m => m.Success);
+        Assert.Equal(4, dropped.Sum(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]

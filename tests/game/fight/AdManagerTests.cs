@@ -234,6 +234,42 @@ public class AdManagerTests
             Assert.DoesNotContain(value, line.Text);
     }
 
+    [Fact]
+    public void OnAFlakyNetworkEveryFailureIsRetriedAndTheAnswersStayHonest()
+    {
+        var network = new BuiltInAdNetwork(new AdNetworkSettings { Behaviour = AdBehaviour.Flaky, LoadMinSeconds = 0.5f, LoadMaxSeconds = 0.5f, RewardedSeconds = 1f }, 1);
+        using var world = new AdWorld(network);
+        network.Attach(world.Host);
+        world.Manager.Initialize();
+
+        // The first loads fail; three seconds later the retries fill.
+        world.Host.StepSeconds(1f);
+        Assert.Equal(new[] { "InterstitialFail" }, world.EventNames());
+        Assert.False(world.Manager.IsRewardedAdReady());
+        world.Host.StepSeconds(3f);
+        Assert.True(world.Manager.IsInterstitialReady());
+        Assert.True(world.Manager.IsRewardedAdReady());
+
+        // The first shows fail to display: reported, reloaded at once, and the video answers no.
+        var answers = new List<bool>();
+        world.Manager.ShowInterstitial("win");
+        world.Manager.ShowRewardVideo(answers.Add);
+        world.Host.Frame(1f / 60f);
+        Assert.Equal(new[] { false }, answers);
+        Assert.Equal(new[] { "InterstitialFail", "Interstitial", "InterstitialFail" }, world.EventNames());
+        Assert.Equal(new[] { "0", null, "1" }, world.Events().Select(e => e.Text("code")));
+
+        // The reloads fail and are retried; the next video plays through and pays.
+        world.Host.StepSeconds(4f);
+        Assert.True(world.Manager.IsRewardedAdReady());
+        world.Manager.ShowRewardVideo(answers.Add);
+        world.Host.StepSeconds(1.2f);
+        Assert.NotNull(network.Showing);
+        Assert.True(network.Close());
+        world.Host.Frame(1f / 60f);
+        Assert.Equal(new[] { false, true }, answers);
+    }
+
     [Theory]
     [InlineData("0123456789abcdef", true)]
     [InlineData("0123456789ABCDEF", false)]

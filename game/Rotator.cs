@@ -69,14 +69,20 @@ public class Rotator : Entity, ICollisionHandler
         Body.MovePosition(StartPos + _Dir * ((s + 1f) * 0.5f));
     }
 
-    public void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision) => Touch(collision, true);
+
+    // A fighter that gets up inside the hazard was passed over while down and is still touching
+    // it once it stands: without this it would walk out of the hammer's head untouched.
+    public void OnCollisionStay(Collision collision) => Touch(collision, false);
+
+    private void Touch(Collision collision, bool firstTouch)
     {
         var other = collision.GameObject;
         if (other.Layer != LayerType.UnitNonHitableCollider && other.Layer != LayerType.UnitHitableCollider) return;
         var redirector = other.Root.GetComponent<UnitRedirector>();
         if (redirector?.Unit == null)
         {
-            Log.Error(other.Root.Name);
+            if (firstTouch) Log.Error(other.Root.Name);
             return;
         }
         if (collision.ContactCount == 0) return;

@@ -163,12 +163,30 @@ public static class ArenaScene
         reach.Max = new Vector3(halfX + zone.Margin, ReachHeight, halfZ + zone.Margin);
     }
 
+    /// <summary>Half the length and half the thickness of a hazard's striking part (a bar, a hammer's head).</summary>
+    public static (float Length, float Depth) HazardHalfSize(ArenaHazardData data) =>
+        (data.Length * 0.5f, (data.Kind == ArenaHazardKind.Hammer ? HammerHead : BarThickness) * 0.5f);
+
+    /// <summary>The heading a hazard is built with: toward its swing's far end, or unturned when it does not swing.</summary>
+    public static float HazardYaw(ArenaHazardData data)
+    {
+        var dir = data.EndPos - data.StartPos;
+        dir.Y = 0f;
+        return dir.LengthSquared() > 1e-6f ? Rotations.Yaw(dir) : 0f;
+    }
+
+    /// <summary>The direction on the floor (x, z) of a hazard's length: across its swing.</summary>
+    public static Vector2 HazardLengthAxis(ArenaHazardData data)
+    {
+        var axis = Rotations.Rotate(Rotations.Euler(0f, HazardYaw(data)), Vector3.UnitX);
+        return Vector2.Normalize(new Vector2(axis.X, axis.Z));
+    }
+
     private static Rotator BuildHazard(ArenaData arena, ArenaHazardData data, int index)
     {
         var color = ColorOf(arena.Colors.Hazard);
         var accent = ColorOf(arena.Colors.Accent);
-        var dir = data.EndPos - data.StartPos;
-        float yaw = dir.LengthSquared() > 1e-6f ? Rotations.Yaw(dir) : 0f;
+        float yaw = HazardYaw(data);
 
         var go = new GameObject($"{data.Kind} {index}") { Layer = HazardLayer };
         go.Transform.SetPositionAndRotation(data.StartPos, Rotations.Euler(0f, yaw));
@@ -198,7 +216,8 @@ public static class ArenaScene
             Part(go, "Head", new Vector3(data.Length, HammerHead, HammerHead), Vector3.Zero);
             Part(go, "Rod", new Vector3(0.12f, rodLength, 0.12f), new Vector3(0f, rodLength * 0.5f, 0f));
             go.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Merge("Hammer",
-                new MeshPart(MeshBuilder.Cylinder(HammerHead * 0.5f, data.Length, 24), Vector3.Zero, Rotations.Euler(0f, 0f, 90f), Vector3.One, color),
+                // The head stops short of its ends inside the caps: faces in one plane would flicker.
+                new MeshPart(MeshBuilder.Cylinder(HammerHead * 0.5f, data.Length - 0.16f, 24), Vector3.Zero, Rotations.Euler(0f, 0f, 90f), Vector3.One, color),
                 new MeshPart(MeshBuilder.Cylinder(HammerHead * 0.56f, 0.12f, 24), new Vector3(data.Length * 0.5f - 0.06f, 0f, 0f), Rotations.Euler(0f, 0f, 90f), Vector3.One, accent),
                 new MeshPart(MeshBuilder.Cylinder(HammerHead * 0.56f, 0.12f, 24), new Vector3(-data.Length * 0.5f + 0.06f, 0f, 0f), Rotations.Euler(0f, 0f, 90f), Vector3.One, accent),
                 new MeshPart(MeshBuilder.Box(new Vector3(0.12f, rodLength, 0.12f)), new Vector3(0f, rodLength * 0.5f, 0f), Quaternion.Identity, Vector3.One, accent),

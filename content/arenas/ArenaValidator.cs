@@ -124,12 +124,13 @@ public static class ArenaValidator
                 if (other != null && Vector2.Distance(other.Position, spawner.Position) < 1f)
                     problems.Add(field + ".Position", $"is less than 1 m from Spawners[{j}]: two fighters would start inside each other");
             }
-            // Bars spin from the moment the arena loads, so nobody may stand in their sweep while waiting.
-            if (InSweep(arena, at) is int bar) problems.Add(field + ".Position", $"is in the sweep of Hazards[{bar}]");
+            // Fighters wait on their start positions while the hazards rest (and bars spin): one
+            // standing inside a hazard would be knocked down on its first frame.
+            if (HazardAtRest(arena, at) is string hazard) problems.Add(field + ".Position", hazard);
         });
         ArenaLineUpCheck.Check(arena.Spawners, problems);
-        if (InSweep(arena, arena.DefaultPosition) is int menuBar)
-            problems.Add("DefaultPosition", $"is in the sweep of Hazards[{menuBar}]");
+        if (HazardAtRest(arena, arena.DefaultPosition) is string menuHazard)
+            problems.Add("DefaultPosition", menuHazard);
         if (!OnPlatform(arena, arena.DefaultPosition, EdgeMargin) || MathF.Abs(arena.DefaultPosition.Y) > 1f)
             problems.Add("DefaultPosition", $"{ContentProblems.Vector(arena.DefaultPosition)} is not on the platform's top");
     }
@@ -226,15 +227,38 @@ public static class ArenaValidator
         };
     }
 
-    // The index of a spinning bar whose sweep (plus the width of a fighter) covers the point.
-    private static int? InSweep(ArenaData arena, Vector3 point)
+    /// <summary>How far a standing fighter's body reaches sideways from its start position.</summary>
+    public const float FighterHalfWidth = 0.6f;
+
+    /// <summary>How tall a standing fighter is; a hazard resting wholly above it cannot touch it.</summary>
+    public const float FighterHeight = 1.9f;
+
+    // What is wrong with a fighter standing at the point while every hazard rests: inside a
+    // spinning hazard's sweep, or inside a still one's shape (plus a fighter's width). Null when clear.
+    private static string? HazardAtRest(ArenaData arena, Vector3 point)
     {
+        var feet = new Vector2(point.X, point.Z);
         for (int i = 0; i < arena.Hazards.Count; i++)
         {
             var hazard = arena.Hazards[i];
-            if (hazard is not { Kind: ArenaHazardKind.SpinningBar }) continue;
+            if (hazard == null) continue;
+            var (halfLength, halfDepth) = ArenaScene.HazardHalfSize(hazard);
+            if (hazard.StartPos.Y - halfDepth > point.Y + FighterHeight) continue;
             var centre = new Vector2(hazard.StartPos.X, hazard.StartPos.Z);
-            if (Vector2.Distance(centre, new Vector2(point.X, point.Z)) < hazard.Length * 0.5f + 0.6f) return i;
+            if (hazard.AngularSpeed != Vector3.Zero)
+            {
+                // A spinning hazard sweeps a disc as wide as its longest reach.
+                float reach = MathF.Sqrt(halfLength * halfLength + halfDepth * halfDepth) + FighterHalfWidth;
+                if (Vector2.Distance(centre, feet) < reach) return $"is in the sweep of Hazards[{i}]";
+                continue;
+            }
+            // A still hazard lies the way the scene turns it: its length across its swing.
+            var along = ArenaScene.HazardLengthAxis(hazard);
+            var offset = feet - centre;
+            float a = MathF.Abs(Vector2.Dot(offset, along));
+            float b = MathF.Abs(along.X * offset.Y - along.Y * offset.X);
+            if (a < halfLength + FighterHalfWidth && b < halfDepth + FighterHalfWidth)
+                return $"stands inside Hazards[{i}] where it rests";
         }
         return null;
     }

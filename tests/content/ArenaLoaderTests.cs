@@ -124,6 +124,36 @@ public class ArenaLoaderTests
         Assert.Contains(problems, p => p.StartsWith("arena4.json: ", StringComparison.Ordinal) && p.Contains(expected));
     }
 
+    // Arena 6's hammers rest at the ends of their beams; a start position inside a resting hammer
+    // had its fighter knocked down on the first frame, and only spinning bars were checked.
+    [Theory]
+    [InlineData("Hazards[1].StartPos", "[5.5, 0.8, 2.6]", "Spawners[1].Position: stands inside Hazards[1] where it rests")]
+    [InlineData("Hazards[0].StartPos", "[-5.5, 0.8, -2.6]", "Spawners[5].Position: stands inside Hazards[0] where it rests")]
+    [InlineData("DefaultPosition", "[6.5, 0, 3]", "DefaultPosition: stands inside Hazards[1] where it rests")]
+    public void NobodyStartsInsideAHazardAtRest(string where, string value, string expected)
+    {
+        var node = JsonNode.Parse(ShippedText(6))!;
+        Set(node, where, JsonNode.Parse(value));
+
+        var arena = ArenaLoader.ParseArena(node.ToJsonString(), "arena6.json", out var problems);
+
+        Assert.Null(arena);
+        Assert.Contains(problems, p => p.StartsWith("arena6.json: " + expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AHammerRestingAboveAStartPositionOrBesideItIsNoFault()
+    {
+        var node = JsonNode.Parse(ShippedText(6))!;
+        // Over spawner 1's head, and just clear of spawner 5's side.
+        Set(node, "Hazards[1].StartPos", JsonNode.Parse("[5.17, 2.6, 2.14]"));
+        Set(node, "Hazards[1].BeamHeight", JsonNode.Parse("4.2"));
+        Set(node, "Hazards[0].StartPos", JsonNode.Parse("[-6.3, 0.8, -2.14]"));
+
+        Assert.NotNull(ArenaLoader.ParseArena(node.ToJsonString(), "arena6.json", out var problems));
+        Assert.Empty(problems);
+    }
+
     [Theory]
     [InlineData("{\"Name\": \"X\", \"Radiuss\": 3}", "Radiuss")]
     [InlineData("{\"Name\": \"X\",\n \"Spawners\": [ {\"Position\": [1, 2, 3]} ] }", "Spawners[0].Position")]

@@ -107,6 +107,29 @@ public class ArenaPropTests
     }
 
     [Fact]
+    public void AFighterGettingUpInsideAHammerHeadIsKnockedDownOnceItStands()
+    {
+        using var world = new FighterWorld();
+        var (unit, _) = world.Spawn(Vector3.Zero, 90f);
+        world.Settle();
+        unit.HitAttack(null, null, unit.Transform.Position, Vector3.Zero, false);
+        world.Host.StepSeconds(0.5f);
+        Assert.Equal(UnitState.Dead, unit.State);
+
+        // A resting hammer head just over the body on the floor: the fighter rises into it.
+        var hip = unit.Mixer.RootPosition;
+        var hammer = MakeRotator(new Vector3(hip.X, 0.8f, hip.Z), new Vector3(hip.X, 0.8f, hip.Z), 1f, Vector3.Zero);
+        hammer.GetComponent<BoxCollider>()!.Size = new Vector3(1.4f, 0.8f, 1.4f);
+        hammer.GameObject.Layer = HazardLayer;
+        PhysicsWorld.Current.SetLayerCollision(HazardLayer, LayerType.UnitCapsuleCollider, false);
+
+        world.Host.StepUntil(() => unit.State == UnitState.Revive, 300);
+        Assert.Equal(UnitState.Revive, unit.State);
+        world.Host.StepUntil(() => unit.State == UnitState.Dead, 300);
+        Assert.Equal(UnitState.Dead, unit.State);
+    }
+
+    [Fact]
     public void ATouchingRootThatIsNoFighterIsNamedInTheLog()
     {
         using var world = new FighterWorld();

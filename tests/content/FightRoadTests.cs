@@ -226,4 +226,29 @@ public class FightRoadTests
         second.Screens.OnSkip();
         Assert.True(second.StepUntil(() => second.Screens.Shown == FightPromptScreens.Page.Menu, 5));
     }
+
+    [Fact]
+    public void TheMenusSoccerButtonOpensSoccerAndEscBringsTheArenaAndTheMenuBack()
+    {
+        using var road = new Road(seed: 6, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        int arena = SceneManager.ActiveScene!.BuildIndex;
+        float speed = Time.TimeScale;
+
+        FightMainMenuDialog.OpenSoccer!();
+        Assert.True(road.StepUntil(() => SoccerGameAPI.Instance != null && SoccerGameWorldDialog.Instance is { IsActiveAndEnabled: true }, 3));
+        Assert.Equal(SoccerGameAPI.SceneIndex, SceneManager.ActiveScene!.BuildIndex);
+        Assert.Equal(arena, SoccerGameAPI.ReturnSceneIndex);
+
+        Input.SetKey(Key.Escape, true);
+        road.Host.Step(1);
+        Input.SetKey(Key.Escape, false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu && SceneManager.ActiveScene!.BuildIndex == arena, 5));
+        Assert.Null(SoccerGameAPI.Instance);
+        Assert.Equal(speed, Time.TimeScale, 4);
+        // The director set the arena up again: a fresh fighter of the player's, idle for the menu.
+        Assert.True(road.Director.Player is { IsAlive: true });
+        Assert.True(road.Director.Player!.Unit.Idle);
+        Assert.False(road.Host.QuitRequested);
+    }
 }

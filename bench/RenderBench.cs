@@ -41,8 +41,10 @@ public static class RenderBench
                     Rotations.LookRotation(new System.Numerics.Vector3(0f, -7f, 13f), System.Numerics.Vector3.UnitY));
             }
 
-            // Frames of play before time stops: the fighters have walked in and are at it.
-            const int play = 300;
+            // Five seconds of play at fixed steps (the same fight on every run), then time stops.
+            host.Step(300);
+            Time.TimeScale = 0f;
+            const int play = 1;
             const int settle = 60;
             (bool Shadows, bool Lean)[] phases = [(false, false), (false, true), (true, false), (true, true)];
             var results = new List<(bool Shadows, bool Lean, double Median, double P99, int Draws, int Casters, int Triangles)>();
@@ -54,10 +56,6 @@ public static class RenderBench
                 Application.TargetFrameRate = 0;
                 frame++;
                 if (frame < play) return false;
-                if (frame == play)
-                {
-                    Time.TimeScale = 0f;
-                }
                 double now = GameHost.Seconds;
                 if (phase < 0 || measured >= frames)
                 {

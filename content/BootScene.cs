@@ -50,6 +50,8 @@ public static class BootScene
         FightDialogs.Hud(ui, canvas.Transform, screens.Joystick);
         FightDialogs.Result(ui, canvas.Transform);
         MenuDialogs.BuildAll(ui, canvas.Transform);
+        SmallDialogs.BuildAll(ui, canvas.Transform);
+        FightMainMenuDialog.OpenSoccer = SoccerGameAPI.Open;
         GameDialogs.MessageBox(ui, canvas.Transform);
         GameDialogs.BlackDialog(ui, canvas.Transform);
 

@@ -55,6 +55,8 @@ public static class ServiceSetup
         }
         if (host.FindService<ISocialSdk>() == null)
             host.SetService<ISocialSdk>(LocalSocialSdk.ForDataFolder(), disposeWithHost: true);
+        if (host.FindService<IUrlOpener>() == null)
+            host.SetService<IUrlOpener>(new DesktopUrlOpener());
         if (host.FindService<IAttributionSdk>() == null)
             host.SetService<IAttributionSdk>(new LocalAttributionSdk(DataFolder.Path, GameVersion));
     }

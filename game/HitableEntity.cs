@@ -19,6 +19,7 @@ public sealed class HitableEntity : Entity, ICollisionHandler
     private Unit? _Owner;
     private float _Power;
     private Rigidbody? _Rigidbody;
+    private float _SpeedSqrBeforeStep;
 
     public HitableEntity() => EntityType = EntityType.HitableEntity;
 
@@ -35,6 +36,13 @@ public sealed class HitableEntity : Entity, ICollisionHandler
         Collider ??= GetComponent<SphereCollider>();
         if (Collider != null) Radius = Transform.LocalScale.X * Collider.Radius;
         _Rigidbody = GetComponent<Rigidbody>();
+    }
+
+    // Sampled before each physics step: once the contact is solved the prop has hardly any
+    // speed left, and the relative speed would count a fighter walking into a resting prop.
+    protected override void FixedUpdate()
+    {
+        if (_Rigidbody != null) _SpeedSqrBeforeStep = _Rigidbody.Velocity.LengthSquared();
     }
 
     public void RecordHit(Unit unit, float power)
@@ -66,9 +74,8 @@ public sealed class HitableEntity : Entity, ICollisionHandler
         }
         var victim = redirector.Unit;
         if (victim == owner) return;
-        // The speed it came in with: a body part being animated does not give way, so after the
-        // contact has been solved the prop has hardly any speed left.
-        if (!IsDifferentTeam(owner, victim) || _Rigidbody == null || collision.RelativeVelocity.LengthSquared() < MinimumHitSpeedSqr || collision.ContactCount == 0)
+        // Its own speed as it came in: a slowed prop has lost its sting even when a fighter runs into it.
+        if (!IsDifferentTeam(owner, victim) || _Rigidbody == null || _SpeedSqrBeforeStep < MinimumHitSpeedSqr || collision.ContactCount == 0)
         {
             _Owner = null;
             return;

@@ -29,7 +29,12 @@ public static class SoccerScene
     private static readonly UnitName _PlayerHero = UnitName.Boy_Shorts_2;
     private static readonly UnitName[] _OtherHeroes = [UnitName.Boy_Suit_2, UnitName.Girl_Trinity, UnitName.Boy_Costume_1];
 
-    public static void Register() => SceneManager.RegisterScene(SoccerGameAPI.SceneIndex, SceneName, Build);
+    /// <summary>Registers the scene and gives the main menu its way in.</summary>
+    public static void Register()
+    {
+        SceneManager.RegisterScene(SoccerGameAPI.SceneIndex, SceneName, Build);
+        FightMainMenuDialog.OpenSoccer = SoccerGameAPI.Open;
+    }
 
     public static void Build(Scene scene)
     {

@@ -177,12 +177,41 @@ public sealed class RagdollMixer : Behaviour
     {
         if (!body.IsKinematic)
         {
-            body.AddForceAtPosition(impulse, point, ForceMode.Impulse);
+            PushRagdoll(body, impulse, point);
             return;
         }
         if (Array.IndexOf(Parts, body) < 0) return;
         var mover = GetComponent<RootMotionBody>();
         if (mover != null) mover.AddPush(impulse);
+    }
+
+    /// <summary>
+    /// The most a push may change the speed of the one part it lands on, metres per second. A
+    /// 200 N s blow would send a 0.6 kg hand off at over 300 m/s, far faster than its joints can
+    /// hold it in one step; the part takes this much and the rest goes to the whole body.
+    /// </summary>
+    public const float MaxPartSpeedChange = 30f;
+
+    // The struck part takes the push up to its share; what is left moves every part of the body
+    // alike, so the body as a whole gets the whole push and flies as far.
+    private void PushRagdoll(Rigidbody body, Vector3 impulse, Vector3 point)
+    {
+        float size = impulse.Length();
+        float own = MaxPartSpeedChange * body.Mass;
+        int index = Array.IndexOf(Parts, body);
+        if (!(size > own) || index < 0)
+        {
+            body.AddForceAtPosition(impulse, point, ForceMode.Impulse);
+            return;
+        }
+        var share = impulse * (own / size);
+        body.AddForceAtPosition(share, point, ForceMode.Impulse);
+        float mass = 0f;
+        for (int i = 0; i < Parts.Length; i++)
+            if (!Parts[i].IsKinematic) mass += Parts[i].Mass;
+        var each = (impulse - share) / mass;
+        for (int i = 0; i < Parts.Length; i++)
+            if (!Parts[i].IsKinematic) Parts[i].AddForce(each, ForceMode.VelocityChange);
     }
 
     protected override void FixedUpdate()

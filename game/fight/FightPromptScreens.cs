@@ -98,6 +98,13 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
 
     public void ShowIntro(Action? callback)
     {
+        if (FightIntroDialog.Instance is { } intro)
+        {
+            Say(Page.Intro, "", "");
+            if (callback != null) intro.Show(callback);
+            else intro.Show();
+            return;
+        }
         _IntroCallback = callback;
         _IntroSkipped = false;
         Say(Page.Intro, "", "Enter: skip");
@@ -106,8 +113,16 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         level?.PlayCamera(true);
     }
 
-    public void ShowTutorial() =>
+    public void ShowTutorial()
+    {
+        if (FightTutorialDialog.Instance is { } tutorial)
+        {
+            Say(Page.Tutorial, "", "");
+            tutorial.Show();
+            return;
+        }
         Say(Page.Tutorial, "Welcome to the brawl!", "Drag or hold W A S D to walk, let go to strike. Knock them off the platform.   Enter: try it");
+    }
 
     public void ShowMainMenu()
     {
@@ -123,18 +138,36 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         SayMenu();
     }
 
-    // The menu screens are left by whoever starts the game from here, the built-in player too.
+    // The screens are left by whoever carries on from them, the built-in player too.
     private static void HideMenus()
     {
         FightMainMenuDialog.Instance?.Hide();
         if (FightSelectArenaDialog.Instance is { IsVisible: true } arenas) arenas.Hide();
+        if (FightTutorialDialog.Instance is { IsVisible: true } tutorial) tutorial.Hide();
+        if (RateDialog.Instance is { IsVisible: true } rate) rate.Hide();
+        if (FightSandboxFallDialog.Instance is { IsVisible: true } fall) fall.Hide();
     }
+
+    // A screen of the canvas answers its own keys (Enter on its focused button, Esc on its back one).
+    private bool DialogUp => Shown switch
+    {
+        Page.Intro => FightIntroDialog.Instance != null,
+        Page.Menu => FightMainMenuDialog.Instance != null,
+        Page.Tutorial => FightTutorialDialog.Instance != null,
+        Page.Rate => RateDialog.Instance != null,
+        Page.SandboxFall => FightSandboxFallDialog.Instance != null,
+        _ => false,
+    };
 
     private void SayMenu() => Say(Page.Menu, "Zubra Brawl",
         string.Create(CultureInfo.InvariantCulture,
             $"Arena {_Arena + 1} of {FightGameOptions.ArenaCount}   ← →: arena   Enter: fight   S: sandbox      {FightGameOptions.MoneyToString(FightProfile.Money)} coins, {FightProfile.Data.Wins} wins"));
 
-    public void ShowRate() => Say(Page.Rate, "Enjoying the brawl?", "Enter: carry on");
+    public void ShowRate()
+    {
+        Say(Page.Rate, RateDialog.Instance != null ? "" : "Enjoying the brawl?", RateDialog.Instance != null ? "" : "Enter: carry on");
+        RateDialog.Instance?.Show();
+    }
 
     public void ShowHud()
     {
@@ -216,7 +249,12 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         else _Result.Callback();
     }
 
-    public void ShowSandboxFall() => Say(Page.SandboxFall, "You fell off!", "Enter: back to the menu");
+    public void ShowSandboxFall()
+    {
+        bool dialog = FightSandboxFallDialog.Instance != null;
+        Say(Page.SandboxFall, dialog ? "" : "You fell off!", dialog ? "" : "Enter: back to the menu");
+        FightSandboxFallDialog.Instance?.Show();
+    }
 
     private void HideHud()
     {
@@ -295,6 +333,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
         {
             case Page.Rate:
                 Say(Page.None, "", "");
+                HideMenus();
                 FightGameOptions.RequestRate = false;
                 ShowMainMenu();
                 break;
@@ -303,6 +342,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
                 break;
             case Page.SandboxFall:
                 Say(Page.None, "", "");
+                HideMenus();
                 director.LoadArena(null);
                 break;
             case Page.Hud when FightGameOptions.GameMode == GameMode.Sandbox:
@@ -321,11 +361,12 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
     {
         // The match's length as the game-end event reports it.
         if (Shown == Page.Hud && FightGameWorldDialog.Instance == null) FightGameOptions.GameTime += Time.UnscaledDeltaTime;
-        if (Shown == Page.Intro)
+        if (Shown == Page.Intro && FightIntroDialog.Instance == null)
         {
             UpdateIntro();
             return;
         }
+        if (DialogUp) return;
         bool main = Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(GamepadButton.South);
         bool back = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East);
         switch (Shown)
@@ -333,7 +374,7 @@ public sealed class FightPromptScreens : Behaviour, IFightScreens, IFightHud
             case Page.Tutorial when main:
                 OnSandbox(0);
                 break;
-            case Page.Menu when FightMainMenuDialog.Instance == null:
+            case Page.Menu:
                 if (Input.GetKeyDown(Key.Left)) StepArena(-1);
                 if (Input.GetKeyDown(Key.Right)) StepArena(1);
                 if (main) OnPlay(_Arena);

@@ -63,7 +63,10 @@ public class SoccerGameAPI : Behaviour
         host.LoadSceneNow(SceneIndex);
     }
 
-    /// <summary>Back to the scene that opened soccer, or, with none, a clean end of the game.</summary>
+    /// <summary>
+    /// Back to the scene that opened soccer (in the fight game: the director's arena and its main
+    /// menu), or, with none, a clean end of the game.
+    /// </summary>
     public static void Back()
     {
         if (_ReturnSceneIndex == NoReturn)
@@ -75,7 +78,9 @@ public class SoccerGameAPI : Behaviour
         int scene = _ReturnSceneIndex;
         _ReturnSceneIndex = NoReturn;
         Time.TimeScale = _ReturnTimeScale;
-        SceneManager.LoadScene(scene);
+        // In the fight game the director brings its arena back with the player and the menu.
+        if (FightGameAPI.Instance is { } director) director.LoadArena(null);
+        else SceneManager.LoadScene(scene);
     }
 
     protected override void Awake()

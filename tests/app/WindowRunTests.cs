@@ -35,11 +35,15 @@ public class WindowRunTests
         Assert.True(redRight > 1000 && redRight > 10 * redLeft, $"red pixels left {redLeft}, right {redRight}");
     }
 
-    /// <summary>The plain command's picture, as CI's smoke run takes it: the first arena's fly-over, not a blank frame.</summary>
+    /// <summary>
+    /// The plain command's picture, as CI's smoke run takes it: the first arena's fly-over, not a
+    /// blank frame. The run's first fly-over fades in from black (held at most two seconds), so
+    /// the picture is taken once it is through.
+    /// </summary>
     [XvfbFact]
     public void ThePlainCommandDrawsARealPicture()
     {
-        var (colours, _, _) = Shoot("--frames", "5");
+        var (colours, _, _) = Shoot("--frames", "200");
         Assert.True(colours > 100, $"only {colours} colours: the frame is blank");
     }
 

@@ -121,6 +121,45 @@ public class FightRoadTests
     }
 
     [Fact]
+    public void TheMenuLoopPlaysUntilAMatchStartsThenTheFightLoopDuckedUnderHitsAndSilentWithTheSoundOff()
+    {
+        bool sound = GameOptions.Sound;
+        using var road = new Road(seed: 8, () => FightGameOptions.ShowFirstCameraFly = false);
+        try
+        {
+            GameOptions.Sound = true;
+            var music = SoundAPI.Instance!.Music!;
+            Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+            Assert.Same(MusicLoops.Menu, music.Playing);
+
+            var started = false;
+            road.Director.MatchStartedEvent += () => started = true;
+            road.Director.PlayArena(0);
+            Assert.True(road.StepUntil(() => started, 10));
+            road.Host.Step(1);
+            Assert.Same(MusicLoops.Fight, music.Playing);
+            road.Host.StepSeconds(1f);
+            Assert.True(music.Gain > 0.1f);
+            road.Director.Player!.Unit.PlayHitSound();
+            Assert.Equal(music.Volume * (1f - music.DuckDepth), music.Gain, 3);
+
+            GameOptions.Sound = false;
+            road.Host.Step(1);
+            Assert.Equal(0f, music.Gain);
+            Assert.Same(MusicLoops.Fight, music.Playing);
+
+            // The match over, the menu loop comes back with the menu.
+            road.Director.EndGame();
+            road.Host.Step(1);
+            Assert.Same(MusicLoops.Menu, music.Playing);
+        }
+        finally
+        {
+            GameOptions.Sound = sound;
+        }
+    }
+
+    [Fact]
     public void AMatchNobodyCanLoseEndsAtTheTimeLimitWithThePlacingOfAFall()
     {
         using var road = new Road(seed: 4, () => FightGameOptions.ShowFirstCameraFly = false);
@@ -225,5 +264,30 @@ public class FightRoadTests
         // Not the first run any more: the fly-over leads to the menu.
         second.Screens.OnSkip();
         Assert.True(second.StepUntil(() => second.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+    }
+
+    [Fact]
+    public void TheMenusSoccerButtonOpensSoccerAndEscBringsTheArenaAndTheMenuBack()
+    {
+        using var road = new Road(seed: 6, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        int arena = SceneManager.ActiveScene!.BuildIndex;
+        float speed = Time.TimeScale;
+
+        FightMainMenuDialog.OpenSoccer!();
+        Assert.True(road.StepUntil(() => SoccerGameAPI.Instance != null && SoccerGameWorldDialog.Instance is { IsActiveAndEnabled: true }, 3));
+        Assert.Equal(SoccerGameAPI.SceneIndex, SceneManager.ActiveScene!.BuildIndex);
+        Assert.Equal(arena, SoccerGameAPI.ReturnSceneIndex);
+
+        Input.SetKey(Key.Escape, true);
+        road.Host.Step(1);
+        Input.SetKey(Key.Escape, false);
+        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu && SceneManager.ActiveScene!.BuildIndex == arena, 5));
+        Assert.Null(SoccerGameAPI.Instance);
+        Assert.Equal(speed, Time.TimeScale, 4);
+        // The director set the arena up again: a fresh fighter of the player's, idle for the menu.
+        Assert.True(road.Director.Player is { IsAlive: true });
+        Assert.True(road.Director.Player!.Unit.Idle);
+        Assert.False(road.Host.QuitRequested);
     }
 }

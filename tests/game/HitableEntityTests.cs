@@ -42,11 +42,12 @@ public class HitableEntityTests
     }
 
     [Theory]
-    [InlineData(TeamType.Two, 8f, true)] // an enemy, fast: knocked down
-    [InlineData(TeamType.One, 8f, false)] // the thrower's teammate
-    [InlineData(TeamType.Two, 1.5f, false)] // too slow to hurt
-    [InlineData(TeamType.None, 8f, true)] // no team is nobody's friend
-    public void A_thrown_prop_knocks_down_a_fast_hit_enemy_and_is_spent_either_way(TeamType victimTeam, float speed, bool knocked)
+    [InlineData(TeamType.Two, 8f, 0f, true)] // an enemy, fast: knocked down
+    [InlineData(TeamType.One, 8f, 0f, false)] // the thrower's teammate
+    [InlineData(TeamType.Two, 1.5f, 0f, false)] // too slow to hurt
+    [InlineData(TeamType.None, 8f, 0f, true)] // no team is nobody's friend
+    [InlineData(TeamType.Two, 0.5f, 3f, false)] // slowed down, and the enemy walks into it fast: its own speed counts
+    public void A_thrown_prop_knocks_down_a_fast_hit_enemy_and_is_spent_either_way(TeamType victimTeam, float speed, float walk, bool knocked)
     {
         using var world = new FighterWorld();
         var (thrower, throwerBrain) = world.Spawn(new Vector3(-4f, 0f, 0f), team: TeamType.One);
@@ -57,6 +58,16 @@ public class HitableEntityTests
         prop.GetComponent<Rigidbody>()!.UseGravity = false;
         prop.GetComponent<Rigidbody>()!.Velocity = new Vector3(speed, 0f, 0f);
         prop.RecordHit(thrower, 250f);
+        if (walk > 0f)
+        {
+            victim.Rigidbody.IsKinematic = true;
+            var start = victim.Transform.Position;
+            for (int i = 1; i <= 30 && prop.Owner != null; i++)
+            {
+                victim.Transform.Position = start + new Vector3(-walk / 60f * i, 0f, 0f);
+                world.Host.Step(1);
+            }
+        }
         world.Host.StepSeconds(1f);
 
         Assert.Equal(knocked, victim.State is UnitState.Dead or UnitState.Revive);

@@ -52,8 +52,15 @@ public class MenuScreensTests
         world.Menu.OnOptions();
         Assert.True(options.IsVisible);
         string Captions() => string.Join(" ", options.Haptic!.Text, options.Sound!.Text, options.AttackButton!.Text, options.Shadows!.Text, options.FullScreen!.Text);
+        static string C(bool on) => on ? "ON" : "OFF";
+        // Start from a known state: what other runs left in these switches is not this test's business.
+        GameOptions.Sound = true;
+        Haptics.Enabled = true;
+        Screen.FullScreen = false;
+        MenuWorld.Profile.Shadows = false;
         bool attack = MenuWorld.Profile.AttackButton;
-        Assert.Equal($"ON ON {(attack ? "ON" : "OFF")} OFF OFF", Captions());
+        options.Setup();
+        Assert.Equal($"ON ON {C(attack)} OFF OFF", Captions());
 
         options.OnSound();
         Assert.Equal(1, SettingsStore.GetInt(GameOptions.SoundKey, 0));
@@ -64,7 +71,7 @@ public class MenuScreensTests
         options.OnShadows();
         options.OnFullScreen();
         options.OnJoystick();
-        Assert.Equal($"OFF OFF {(!attack ? "ON" : "OFF")} ON ON", Captions());
+        Assert.Equal($"OFF OFF {C(!attack)} ON ON", Captions());
         Assert.Equal((!attack, true, true, false, false), (MenuWorld.Profile.AttackButton, MenuWorld.Profile.Shadows, Screen.FullScreen, GameOptions.Sound, Haptics.Enabled));
         Assert.Equal(stored, SettingsStore.GetString(FightProfile.Key, ""));
         FightProfile.Save();

@@ -20,6 +20,7 @@ internal sealed class MenuWorld : IDisposable
         Config.Gloves = ui.GlovesSprites(Rules.BoostGlovesConfigs.Count);
         var canvas = ui.Canvas("UI Canvas");
         MenuDialogs.BuildAll(ui, canvas.Transform);
+        SmallDialogs.BuildAll(ui, canvas.Transform);
         GameDialogs.MessageBox(ui, canvas.Transform);
         Ads.Manager.Initialize();
         Frame();

@@ -27,6 +27,9 @@ public static class ResourceSetup
         var sounds = holder.AddComponent<SoundAPI>();
         sounds.Whooshes = FightSounds.Whooshes;
         sounds.Hits = FightSounds.Hits;
+        sounds.MenuMusic = MusicLoops.Menu;
+        sounds.FightMusic = MusicLoops.Fight;
+        sounds.Music = holder.AddComponent<MusicPlayer>();
 
         holder.SetActive(true);
         return holder;

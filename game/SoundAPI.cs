@@ -1,7 +1,11 @@
 
 namespace Zubra.Game;
 
-/// <summary>The swing and hit sounds of the fighters, handed out at random so blows do not all sound alike.</summary>
+/// <summary>
+/// The swing and hit sounds of the fighters, handed out at random so blows do not all sound
+/// alike, and the music: the menu loop while no match runs, the fight loop during one, silent
+/// with the sound option off and ducked under each hit.
+/// </summary>
 public sealed class SoundAPI : Behaviour
 {
     // Which clip plays is cosmetic: it draws from its own source, so a seeded fight plays out
@@ -14,6 +18,13 @@ public sealed class SoundAPI : Behaviour
 
     public AudioClip[] Hits = [];
 
+    public AudioClip? MenuMusic;
+
+    public AudioClip? FightMusic;
+
+    /// <summary>What plays the music, or none for a game without it.</summary>
+    public MusicPlayer? Music;
+
     /// <summary>A random swing sound, or none when there are none (or no sound service).</summary>
     public static AudioClip? GetWhoosh() => Pick(Instance?.Whooshes);
 
@@ -23,7 +34,18 @@ public sealed class SoundAPI : Behaviour
     private static AudioClip? Pick(AudioClip[]? clips) =>
         clips == null || clips.Length == 0 ? null : clips[_Random.Range(0, clips.Length)];
 
+    /// <summary>Drops the music for a moment under a hit.</summary>
+    public static void DuckMusic() => Instance?.Music?.Duck();
+
     protected override void Awake() => Instance = this;
+
+    // Before the player's own Update, so a change of scene or option is heard in the same frame.
+    protected override void Update()
+    {
+        if (Music == null) return;
+        Music.Muted = !GameOptions.Sound;
+        Music.Play(FightGameAPI.Instance?.MatchRunning == true ? FightMusic : MenuMusic);
+    }
 
     protected override void OnDestroy()
     {

@@ -263,7 +263,9 @@ public partial class Unit : Entity
     /// <summary>One random hit sound; hit resolution calls it for every landed blow.</summary>
     public void PlayHitSound()
     {
-        if (GameOptions.Sound) Audio?.PlayOneShot(SoundAPI.GetHit());
+        if (!GameOptions.Sound) return;
+        Audio?.PlayOneShot(SoundAPI.GetHit());
+        SoundAPI.DuckMusic();
     }
 
     public void FootL() { }

@@ -110,6 +110,7 @@ public sealed partial class FightGameAPI
     private IEnumerator EndSequence()
     {
         Log.Info(FightGameOptions.GameMode == GameMode.Arena ? $"Match over: the player's place is {Player?.Place}" : "Sandbox over: the player fell off");
+        MatchRunning = false;
         FightLevelAPI.Instance?.EndPlay();
         yield return new WaitForSecondsRealtime(EndPause);
         if (FightGameOptions.GameMode == GameMode.Arena)

@@ -251,6 +251,7 @@ public sealed partial class FightGameAPI
         }
         level.BeginPlay();
         _Clock = StartCoroutine(MatchClock(Player));
+        MatchRunning = true;
         MatchStartedEvent?.Invoke();
     }
 
@@ -293,6 +294,7 @@ public sealed partial class FightGameAPI
         }
         Screens?.ShowHud();
         level.BeginPlay();
+        MatchRunning = true;
         MatchStartedEvent?.Invoke();
     }
 }

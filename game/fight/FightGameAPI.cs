@@ -52,6 +52,9 @@ public sealed partial class FightGameAPI : Behaviour
     /// <summary>Raised when a match's fighters are let loose (the end of the line-up, or a sandbox).</summary>
     public event Action? MatchStartedEvent;
 
+    /// <summary>A match (or a sandbox) is on: from its fighters being let loose to its end.</summary>
+    public bool MatchRunning { get; private set; }
+
     /// <summary>The placing the next fighter taken out receives.</summary>
     public int NextPlace => _NextPlace;
 
@@ -143,6 +146,7 @@ public sealed partial class FightGameAPI : Behaviour
         _LoadedArenaCallback = loadedCallback;
         BlockUI();
         Enemies.Clear();
+        MatchRunning = false;
         // A line-up still walking fighters in would put them into the next level.
         if (_LineUp != null)
         {

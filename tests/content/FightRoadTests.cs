@@ -121,6 +121,45 @@ public class FightRoadTests
     }
 
     [Fact]
+    public void TheMenuLoopPlaysUntilAMatchStartsThenTheFightLoopDuckedUnderHitsAndSilentWithTheSoundOff()
+    {
+        bool sound = GameOptions.Sound;
+        using var road = new Road(seed: 8, () => FightGameOptions.ShowFirstCameraFly = false);
+        try
+        {
+            GameOptions.Sound = true;
+            var music = SoundAPI.Instance!.Music!;
+            Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+            Assert.Same(MusicLoops.Menu, music.Playing);
+
+            var started = false;
+            road.Director.MatchStartedEvent += () => started = true;
+            road.Director.PlayArena(0);
+            Assert.True(road.StepUntil(() => started, 10));
+            road.Host.Step(1);
+            Assert.Same(MusicLoops.Fight, music.Playing);
+            road.Host.StepSeconds(1f);
+            Assert.True(music.Gain > 0.1f);
+            road.Director.Player!.Unit.PlayHitSound();
+            Assert.Equal(music.Volume * (1f - music.DuckDepth), music.Gain, 3);
+
+            GameOptions.Sound = false;
+            road.Host.Step(1);
+            Assert.Equal(0f, music.Gain);
+            Assert.Same(MusicLoops.Fight, music.Playing);
+
+            // The match over, the menu loop comes back with the menu.
+            road.Director.EndGame();
+            road.Host.Step(1);
+            Assert.Same(MusicLoops.Menu, music.Playing);
+        }
+        finally
+        {
+            GameOptions.Sound = sound;
+        }
+    }
+
+    [Fact]
     public void AMatchNobodyCanLoseEndsAtTheTimeLimitWithThePlacingOfAFall()
     {
         using var road = new Road(seed: 4, () => FightGameOptions.ShowFirstCameraFly = false);

@@ -80,13 +80,18 @@ public static class MenuDialogs
         return back;
     }
 
+    /// <summary>The screen's title at the top; in portrait it drops below the corner panels.</summary>
     private static Label Title(ThemedUI ui, Transform parent, string text)
     {
         var t = ui.Theme;
         var title = ui.Text("Title", parent, text, t.HeadingSize);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560f, 64f), new Vector2(0f, -t.Margin), new Vector2(0.5f, 1f));
+        Layout(parent).Portrait(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(640f, 64f), new Vector2(0f, -t.Margin - 80f));
         return title;
     }
+
+    private static OrientationLayout Layout(Transform root) =>
+        root.GameObject.GetComponent<OrientationLayout>() ?? root.GameObject.AddComponent<OrientationLayout>();
 
     public static FightMainMenuDialog MainMenu(ThemedUI ui, Transform canvas)
     {
@@ -117,6 +122,13 @@ public static class MenuDialogs
 
         var equipment = EquipmentButton(ui, root.Transform);
         var boost = BoostButton(ui, root.Transform);
+
+        // Upright, the name goes under the corner panels and the fight button over the two columns.
+        var layout = Layout(root.Transform);
+        layout.Portrait(name.RectTransform, new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -t.Margin - 80f));
+        layout.Portrait(options.RectTransform, TopRight, new Vector2(t.ButtonHeight), new Vector2(-t.Margin, -t.Margin - 160f));
+        layout.Portrait(skip.RectTransform, TopRight, new Vector2(t.ButtonHeight), new Vector2(-t.Margin - t.ButtonHeight - t.Gap, -t.Margin - 160f));
+        layout.Portrait(play.RectTransform, new Vector2(0.5f, 0f), new Vector2(360f, t.ButtonHeight + 10f), new Vector2(0f, t.Margin + 3f * (t.ButtonHeight + t.Gap) + t.Padding));
 
         var menu = root.GameObject.AddComponent<FightMainMenuDialog>();
         menu.StatsPanel = stats;
@@ -288,6 +300,7 @@ public static class MenuDialogs
         next.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(t.ButtonHeight), new Vector2(-t.Margin, 0f), new Vector2(1f, 0.5f));
 
         var perks = RectTransform.Create("Perks", root.Transform).Place(TopLeft, new Vector2(220f, 190f), new Vector2(t.Margin, -t.Margin), TopLeft);
+        Layout(root.Transform).Portrait(perks, TopLeft, new Vector2(220f, 190f), new Vector2(t.Margin, -t.Margin - 170f));
         string[] perkIcons = [GameSprites.Speed, GameSprites.Power, GameSprites.AttackSpeed];
         var panels = new GameObject?[3];
         var amounts = new Label?[3];
@@ -345,7 +358,7 @@ public static class MenuDialogs
         var root = ui.Group("Equipment", canvas);
         var money = MoneyPanel(ui, root.Transform);
         Title(ui, root.Transform, "Boosts for the next fight");
-        var box = RectTransform.Create("Box", root.Transform).Place(new Vector2(0.5f), new Vector2(760f, 450f), new Vector2(0f, -20f));
+        var box = RectTransform.Create("Box", root.Transform).Place(new Vector2(0.5f), new Vector2(700f, 450f), new Vector2(0f, -20f));
         ui.Shadow("Shadow", box.Transform);
         ui.Panel("Panel", box.Transform);
         var rules = FightConfig.Rules;
@@ -365,11 +378,11 @@ public static class MenuDialogs
     {
         var t = ui.Theme;
         var caption = ui.Text(kind + " Caption", parent, kind, t.BodySize, t.TextDark, TextAnchor.MiddleLeft);
-        caption.RectTransform.Place(TopLeft, new Vector2(130f, 130f), new Vector2(t.Padding, -t.Padding - row * 140f), TopLeft);
+        caption.RectTransform.Place(TopLeft, new Vector2(110f, 130f), new Vector2(t.Padding, -t.Padding - row * 140f), TopLeft);
         var buttons = new FightBoostButton[count];
         for (int i = 0; i < count; i++)
         {
-            var rect = RectTransform.Create(kind + " " + i, parent).Place(TopLeft, new Vector2(136f, 130f), new Vector2(150f + i * 148f, -t.Padding - row * 140f), TopLeft);
+            var rect = RectTransform.Create(kind + " " + i, parent).Place(TopLeft, new Vector2(130f, 130f), new Vector2(130f + i * 140f, -t.Padding - row * 140f), TopLeft);
             var group = rect.GameObject.AddComponent<CanvasGroup>();
             var button = ui.Button("Button", rect.Transform, "", ButtonRole.Secondary);
             button.RectTransform.Stretch();
@@ -378,11 +391,11 @@ public static class MenuDialogs
             var level = ui.Text("Level", levelBack.Transform, "", t.BodySize);
             var icon = ui.Icon("Icon", button.Transform, GameSprites.Helm(0), 72f);
             icon.RectTransform.AnchoredPosition = new Vector2(0f, 14f);
-            var priceRect = RectTransform.Create("Money Panel", button.Transform).Place(new Vector2(0.5f, 0f), new Vector2(126f, 40f), new Vector2(0f, 12f), new Vector2(0.5f, 0f));
+            var priceRect = RectTransform.Create("Money Panel", button.Transform).Place(new Vector2(0.5f, 0f), new Vector2(120f, 40f), new Vector2(0f, 12f), new Vector2(0.5f, 0f));
             var coin = ui.Icon("Coin", priceRect.Transform, GameSprites.Money, 30f);
             coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(30f), new Vector2(4f, 0f), new Vector2(0f, 0.5f));
             var price = ui.Text("Money", priceRect.Transform, "", t.CaptionSize, t.Text, TextAnchor.MiddleRight);
-            price.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(88f, 40f), new Vector2(-4f, 0f), new Vector2(1f, 0.5f));
+            price.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(82f, 40f), new Vector2(-4f, 0f), new Vector2(1f, 0.5f));
             rect.GameObject.SetActive(false);
             var boost = rect.GameObject.AddComponent<FightBoostButton>();
             boost.Button = button;

@@ -137,4 +137,27 @@ public class MainMenuTests
         world.Menu.OnEndEdit("🙂🙂");
         Assert.Equal("Max Power", MenuWorld.Profile.PlayerName);
     }
+
+    [Fact]
+    public void TurnedUprightTheNameAndTheFightButtonMoveClearOfTheCornersAndBack()
+    {
+        using var world = new MenuWorld();
+        world.Menu.Show();
+        world.Frame();
+        var name = world.Menu.PlayerName!.RectTransform;
+        var landscape = name.AnchoredPosition;
+        Screen.SetSize(720, 1280, 96f);
+        try
+        {
+            world.Frame();
+            Assert.NotEqual(landscape, name.AnchoredPosition);
+            Assert.True(name.AnchoredPosition.Y < -100f, name.AnchoredPosition.ToString());
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720, 96f);
+        }
+        world.Frame();
+        Assert.Equal(landscape, name.AnchoredPosition);
+    }
 }

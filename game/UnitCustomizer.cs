@@ -36,11 +36,14 @@ public sealed class UnitCustomizer : Behaviour
         Log.Error($"Unit not found: {unitName} in {GameObject.Name}");
     }
 
-    /// <summary>Adds every renderer on this object and below it (inactive ones too) that is not listed yet.</summary>
+    /// <summary>
+    /// Adds every renderer on this object and below it (inactive ones too) that is not listed yet,
+    /// but for the team ring's: it tells the fighter's side, it is no piece of any outfit.
+    /// </summary>
     public void Initialize()
     {
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (!All.Contains(renderer)) All.Add(renderer);
+            if (!All.Contains(renderer) && renderer.GetComponentInParent<UnitTeamRing>() == null) All.Add(renderer);
     }
 
     /// <summary>Captures the template's current look as a new outfit: the pieces whose own object is active, with their materials.</summary>

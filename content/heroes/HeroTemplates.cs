@@ -41,8 +41,10 @@ internal static class HeroTemplates
     public static UnitCustomizer Dress(GameObject body, string templateName, float headRadius, IReadOnlyList<HeroOutfit> outfits, List<string> problems)
     {
         bool female = templateName == FemaleTemplate;
-        // The body's plain stand-in look gives way to the wardrobe (its colliders stay).
-        foreach (var plain in body.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) GameObject.Destroy(plain);
+        // The body's plain stand-in look gives way to the wardrobe (its colliders stay); the team
+        // ring under it is no part of the look and stays out of every outfit.
+        foreach (var plain in body.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (plain.GetComponentInParent<UnitTeamRing>() == null) GameObject.Destroy(plain);
         var joints = new BodyJoints(body, headRadius);
         var wardrobe = new Wardrobe(joints, female);
         var pieces = new Dictionary<string, MeshRenderer>(StringComparer.Ordinal);

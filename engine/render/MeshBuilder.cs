@@ -121,6 +121,41 @@ public static class MeshBuilder
         return b.Build("Disc", color);
     }
 
+    /// <summary>A flat ring between two radii facing +Y (a marker on the floor).</summary>
+    public static Mesh Ring(float innerRadius, float outerRadius, int segments = 32, Color? color = null)
+    {
+        CheckCounts(segments, 1);
+        if (!(innerRadius >= 0f) || !(outerRadius > innerRadius))
+            throw new ArgumentOutOfRangeException(nameof(outerRadius), outerRadius, $"a ring needs 0 <= inner radius ({innerRadius}) < outer radius");
+        var b = new Geometry();
+        var first = b.Count;
+        for (var i = 0; i <= segments; i++)
+        {
+            var (s, c) = MathF.SinCos(2f * MathF.PI * i / segments);
+            b.Vertex(new Vector3(c * innerRadius, 0f, s * innerRadius), Vector3.UnitY);
+            b.Vertex(new Vector3(c * outerRadius, 0f, s * outerRadius), Vector3.UnitY);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var inner = first + 2 * i;
+            b.Quad(inner, inner + 1, inner + 3, inner + 2);
+        }
+        return b.Build("Ring", color);
+    }
+
+    /// <summary>A flat triangle facing +Y with its tip on +Z: base from -width/2 to width/2 at z = 0, tip at z = length.</summary>
+    public static Mesh Pointer(float width, float length, Color? color = null)
+    {
+        if (!(width > 0f) || !(length > 0f))
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"a pointer needs a positive width ({width}) and length");
+        var b = new Geometry();
+        var left = b.Vertex(new Vector3(-width / 2f, 0f, 0f), Vector3.UnitY);
+        var right = b.Vertex(new Vector3(width / 2f, 0f, 0f), Vector3.UnitY);
+        var tip = b.Vertex(new Vector3(0f, 0f, length), Vector3.UnitY);
+        b.Triangle(left, right, tip);
+        return b.Build("Pointer", color);
+    }
+
     /// <summary>Joins shapes, each moved, turned, scaled and tinted, into one mesh.</summary>
     public static Mesh Merge(string name, IEnumerable<MeshPart> parts)
     {

@@ -62,6 +62,19 @@ public class HeroContentTests
     }
 
     [Fact]
+    public void Dressing_leaves_the_team_ring_alone_and_out_of_every_outfit()
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        var copy = Registry(HeroContent.Build(ShippedOutfits())).SpawnUnit(UnitName.Girl_Trinity, Vector3.Zero, Quaternion.Identity)!;
+        var ring = copy.GetComponentInChildren<UnitTeamRing>(includeInactive: true)!;
+        Assert.True(ring.Ring is { IsAlive: true, Mesh: not null });
+        Assert.True(ring.Marker is { IsAlive: true, Mesh: not null });
+        Assert.DoesNotContain(ring.Ring, copy.Customizer!.All);
+        Assert.DoesNotContain(ring.Marker, copy.Customizer!.All);
+    }
+
+    [Fact]
     public void No_two_heroes_look_the_same()
     {
         var looks = new Dictionary<string, UnitName>();

@@ -13,6 +13,7 @@ public class MeshBuilderTests
         { "cone", MeshBuilder.Cone(0.5f, 1.5f, 24), new Vector3(1f, 1.5f, 1f) },
         { "plane", MeshBuilder.Plane(4f, 3f), new Vector3(4f, 0f, 3f) },
         { "disc", MeshBuilder.Disc(2f, 32), new Vector3(4f, 0f, 4f) },
+        { "ring", MeshBuilder.Ring(0.5f, 1f, 32), new Vector3(2f, 0f, 2f) },
     };
 
     /// <summary>Every triangle must face the way its normals point, or the renderer culls the outside away.</summary>
@@ -43,6 +44,18 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void TheRingKeepsItsHoleAndThePointerPointsAlongZ()
+    {
+        var ring = MeshBuilder.Ring(0.5f, 1f, 32);
+        foreach (var p in ring.Positions) Assert.InRange(new Vector2(p.X, p.Z).Length(), 0.499f, 1.001f);
+        var pointer = MeshBuilder.Pointer(0.4f, 0.3f);
+        AssertFacesOutward(pointer);
+        Assert.Equal(0.3f, pointer.BoundsMax.Z, 3);
+        Assert.Equal(0f, pointer.BoundsMin.Z, 3);
+        Assert.True(pointer.Normals[0].Y > 0.999f);
+    }
+
+    [Fact]
     public void MergingPlacesTurnsScalesAndTintsEachPart()
     {
         var box = MeshBuilder.Box(Vector3.One);
@@ -70,6 +83,9 @@ public class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new Mesh("not triangles", three, normals, null, [0, 1]));
         Assert.Throws<ArgumentException>(() => new Mesh("normals", three, normals[..2], null, [0, 1, 2]));
         Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Sphere(1f, 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Ring(1f, 0.5f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Ring(float.NaN, 1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Pointer(0f, 1f));
         var many = Enumerable.Repeat(new MeshPart(MeshBuilder.Sphere(1f, 64, 32), Vector3.Zero), 40);
         Assert.Throws<ArgumentException>(() => MeshBuilder.Merge("too big", many));
     }

@@ -32,7 +32,7 @@ internal static class TeamRingLook
     /// <summary>Computer fighters: none in a free-for-all (everyone is a rival there), the team colour otherwise.</summary>
     public static Material?[] Team => _Team ??= [null, Unlit("Team One Ring", TeamColor(TeamType.One)), Unlit("Team Two Ring", TeamColor(TeamType.Two))];
 
-    /// <summary>The player's fighter: always a ring, the team colour brightened, white-gold without a team.</summary>
+    /// <summary>The player's fighter: always a ring, the team colour brightened, a light orange (the accent) without a team.</summary>
     public static Material?[] Player => _Player ??=
     [
         Unlit("Player Ring", Color.Lerp(Theme.Primary, Color.White, 0.35f)),

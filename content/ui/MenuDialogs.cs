@@ -30,6 +30,9 @@ public static class MenuDialogs
         canvas.GameObject.AddComponent<FightDesktopKeys>();
     }
 
+    // The menu's left column of buttons, wide enough for its longest caption with its icon.
+    private const float ColumnWidth = 250f;
+
     private static Vector2 TopLeft => new(0f, 1f);
     private static Vector2 TopRight => new(1f, 1f);
     private static Vector2 BottomLeft => new(0f, 0f);
@@ -114,11 +117,11 @@ public static class MenuDialogs
         play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, t.ButtonHeight + 10f), new Vector2(0f, t.Margin), new Vector2(0.5f, 0f));
 
         var heroes = ui.Button("Outfit", root.Transform, HeroesCaption, ButtonRole.Primary, GameSprites.Hero);
-        heroes.RectTransform.Place(BottomLeft, new Vector2(t.ButtonMinWidth, t.ButtonHeight), new Vector2(t.Margin, t.Margin + t.ButtonHeight + t.Gap), BottomLeft);
+        heroes.RectTransform.Place(BottomLeft, new Vector2(ColumnWidth, t.ButtonHeight), new Vector2(t.Margin, t.Margin + t.ButtonHeight + t.Gap), BottomLeft);
         var sandbox = ui.Button("Sandbox", root.Transform, SandboxCaption, ButtonRole.Secondary, GameSprites.Sandbox);
-        sandbox.RectTransform.Place(BottomLeft, new Vector2(t.ButtonMinWidth, t.ButtonHeight), new Vector2(t.Margin, t.Margin), BottomLeft);
+        sandbox.RectTransform.Place(BottomLeft, new Vector2(ColumnWidth, t.ButtonHeight), new Vector2(t.Margin, t.Margin), BottomLeft);
         var soccer = ui.Button("Soccer", root.Transform, SoccerCaption, ButtonRole.Secondary, GameSprites.Disc);
-        soccer.RectTransform.Place(BottomLeft, new Vector2(t.ButtonMinWidth, t.ButtonHeight), new Vector2(t.Margin, t.Margin + 2f * (t.ButtonHeight + t.Gap)), BottomLeft);
+        soccer.RectTransform.Place(BottomLeft, new Vector2(ColumnWidth, t.ButtonHeight), new Vector2(t.Margin, t.Margin + 2f * (t.ButtonHeight + t.Gap)), BottomLeft);
 
         var equipment = EquipmentButton(ui, root.Transform);
         var boost = BoostButton(ui, root.Transform);

@@ -100,4 +100,40 @@ public class MenuScreensTests
         options.ToggleFrameRateOverlay();
         Assert.False(options.FrameRateOverlay.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void EveryScreenFitsTheWindowWithNoTextCutAndNoButtonsOverlapping(int width, int height)
+    {
+        Screen.SetSize(width, height, 96f);
+        try
+        {
+            using var world = new MenuWorld();
+            MenuWorld.Profile.Wins = 4;
+            FightProfile.Money = 1234567;
+            DeveloperMode.Enabled = true;
+            var problems = new List<string>();
+            void Check(Dialog screen, Action show)
+            {
+                show();
+                world.Frame(2);
+                problems.AddRange(LayoutProblems.Of(screen).Select(p => screen.Name + ": " + p));
+                screen.Hide();
+            }
+            Check(world.Menu, world.Menu.Show);
+            Check(FightSelectArenaDialog.Instance!, () => FightSelectArenaDialog.Instance!.Show(GameMode.Arena));
+            Check(FightSelectHeroDialog.Instance!, FightSelectHeroDialog.Instance!.Show);
+            Check(FightEquipmentDialog.Instance!, FightEquipmentDialog.Instance!.Show);
+            Check(FightOptionsDialog.Instance!, FightOptionsDialog.Instance!.Show);
+            Check(FightTutorialDialog.Instance!, FightTutorialDialog.Instance!.Show);
+            Check(FightSandboxFallDialog.Instance!, FightSandboxFallDialog.Instance!.Show);
+            Check(RateDialog.Instance!, RateDialog.Instance!.Show);
+            Assert.Empty(problems);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720, 96f);
+        }
+    }
 }

@@ -89,7 +89,7 @@ public sealed class HitableEntity : Entity, ICollisionHandler
         }
         victim.HitAttack(owner, collision.Rigidbody, contact.Point, force, false);
         victim.PlayHitSound();
-        Unit.SpawnHitEffect(owner, victim, contact.Point);
+        Unit.SpawnHitEffect(owner, victim, contact.Point, -contact.Normal);
         _Owner = null;
     }
 }

@@ -37,6 +37,9 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Spin of each particle, in degrees per second.</summary>
     public float Spin = 360f;
 
+    /// <summary>Each particle points its local forward along its flight instead of spinning (streaks).</summary>
+    public bool AlongFlight;
+
     // Sparks are cosmetic: they draw from their own source, so a seeded fight plays out the
     // same whether or not anything shows its blows.
     private static readonly RandomStream _Random = new(0xB0057);
@@ -106,7 +109,8 @@ public sealed class ParticleBurst : Behaviour
             _Velocities[i] = v;
             var position = p.LocalPosition + v * dt;
             p.LocalPosition = position;
-            p.LocalRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(_Axes[i], Spin * Mathf.Deg2Rad * dt) * p.LocalRotation);
+            if (AlongFlight && v.LengthSquared() > 1e-6f) p.LocalRotation = Rotations.LookRotation(Vector3.Normalize(v));
+            else p.LocalRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(_Axes[i], Spin * Mathf.Deg2Rad * dt) * p.LocalRotation);
             if (Shrink && !Loop) p.LocalScale = _Scales[i] * (1f - life);
             if (Loop && position.Y < -Area.Y) Respawn(i, Area.Y);
         }

@@ -274,9 +274,15 @@ public partial class Unit : Entity
 
     public void Hit() { }
 
-    /// <summary>Shows the effect of a landed blow, coloured by who struck whom.</summary>
-    internal static void SpawnHitEffect(Entity owner, Entity? target, Vector3 point) =>
-        ResourceAPI.Instance?.SpawnHitEffect(owner, target, point, Quaternion.Identity);
+    /// <summary>
+    /// Shows the effect of a landed blow, coloured by who struck whom and turned to fly on the way
+    /// the blow went (unturned for a blow without a direction).
+    /// </summary>
+    internal static void SpawnHitEffect(Entity owner, Entity? target, Vector3 point, Vector3 direction)
+    {
+        var rotation = direction.LengthSquared() > 1e-6f ? Rotations.LookRotation(Vector3.Normalize(direction)) : Quaternion.Identity;
+        ResourceAPI.Instance?.SpawnHitEffect(owner, target, point, rotation);
+    }
 
     // ---- after every frame ---------------------------------------------------------------
 
@@ -434,6 +440,8 @@ public partial class Unit : Entity
         }
         if (!Immportal) Die(attacker != null && attacker.Player, slowMotion);
         if (body != null) _Mixer.Push(body, power, point);
+        // Felt, not played: the shake moves only the picture.
+        if (Player || attacker is { Player: true }) FightLevelAPI.Instance?.WorldCamera?.Shake(power.Length());
     }
 
     private static float Wrap360(float degrees) => Mathf.Repeat(degrees, 360f);

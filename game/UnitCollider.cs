@@ -112,6 +112,6 @@ public sealed class UnitCollider : Behaviour, ICollisionHandler
 
         owner.RememberHit(target);
         owner.PlayHitSound();
-        Unit.SpawnHitEffect(owner, victim, point);
+        Unit.SpawnHitEffect(owner, victim, point, direction);
     }
 }

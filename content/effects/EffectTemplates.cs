@@ -24,14 +24,21 @@ internal static class EffectTemplates
     {
         var template = GameObject.CreateTemplate(name);
         var burst = template.AddComponent<ParticleBurst>();
-        var spark = MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.05f));
+        // Streaks sprayed on the way the blow went (the effect faces it), half of them white-hot,
+        // round a flattened flash across the blow: an impact, not a balloon.
+        var spark = MeshBuilder.Box(new Vector3(0.035f, 0.035f, 0.24f));
         var sparkMaterial = new Material(name + " Spark", color) { Unlit = true };
-        burst.Particles = MakeParticles(template, spark, [sparkMaterial], 14);
-        burst.Flash = Shape(template, "Flash", MeshBuilder.Sphere(0.22f, 12, 8), new Material(name + " Flash", Color.Lerp(color, Color.White, 0.55f)) { Unlit = true });
-        burst.Lifetime = 0.4f;
-        burst.MinSpeed = 2f;
-        burst.MaxSpeed = 5f;
-        burst.Gravity = 6f;
+        var hotMaterial = new Material(name + " Hot Spark", Color.Lerp(color, Color.White, 0.7f)) { Unlit = true };
+        burst.Particles = MakeParticles(template, spark, [sparkMaterial, hotMaterial], 20);
+        var flash = Shape(template, "Flash", MeshBuilder.Sphere(0.26f, 12, 8), new Material(name + " Flash", Color.Lerp(color, Color.White, 0.8f)) { Unlit = true });
+        flash.LocalScale = new Vector3(1.15f, 1.15f, 0.6f);
+        burst.Flash = flash;
+        burst.AlongFlight = true;
+        burst.Forwardness = 0.8f;
+        burst.Lifetime = 0.3f;
+        burst.MinSpeed = 3f;
+        burst.MaxSpeed = 8f;
+        burst.Gravity = 7f;
         return template;
     }
 

@@ -55,6 +55,8 @@ public class FightCamera : BaseCamera
     private ScreenOrientation _Orientation;
     private Vector3 _TargetPosition;
     private float _Distance;
+    private float _Shake;
+    private float _ShakeTimer;
     private float _AngleX;
     private float _StartAngleX;
     private float _TargetAngleX;
@@ -303,12 +305,47 @@ public class FightCamera : BaseCamera
         if (_Camera != null) _Camera.FieldOfView = fov;
     }
 
+    /// <summary>A blow of this push (N s) at 0 shakes nothing; the shake grows with it up to <see cref="MaxShake"/>.</summary>
+    public const float ShakePerPower = 1f / 3000f;
+
+    /// <summary>The widest a shake moves the camera, metres.</summary>
+    public const float MaxShake = 0.22f;
+
+    /// <summary>Seconds (real time) a shake takes to die away.</summary>
+    public const float ShakeTime = 0.35f;
+
+    /// <summary>How far the camera is shaken off its place now, metres.</summary>
+    public float ShakeAmplitude => _ShakeTimer > 0f ? _Shake * (_ShakeTimer / ShakeTime) : 0f;
+
+    /// <summary>
+    /// Shakes the picture for a moment, more for a harder blow (when the option is on). Only the
+    /// camera moves: nothing in the fight sees it.
+    /// </summary>
+    public void Shake(float power)
+    {
+        if (!GameOptions.CameraShake || !(power > 0f)) return;
+        float amplitude = MathF.Min(power * ShakePerPower, MaxShake);
+        if (amplitude < ShakeAmplitude) return;
+        _Shake = amplitude;
+        _ShakeTimer = ShakeTime;
+    }
+
     private void Place(Vector3 focus, float pitch, float yaw, float distance)
     {
         if (_TM == null) return;
         var rotation = Rotations.Euler(pitch, yaw);
         _TM.LocalRotation = rotation;
-        _TM.LocalPosition = focus + Rotations.Rotate(rotation, new Vector3(0f, 0f, -distance));
+        var offset = new Vector3(0f, 0f, -distance);
+        if (_ShakeTimer > 0f)
+        {
+            float amplitude = ShakeAmplitude;
+            _ShakeTimer = MathF.Max(0f, _ShakeTimer - Time.UnscaledDeltaTime);
+            // Two unrelated wobbles across the view, so it jolts rather than sways; no random
+            // draws, so a seeded fight plays the same with the shake on or off.
+            float t = Time.RealTime;
+            offset += new Vector3(MathF.Sin(t * 71f) * amplitude, MathF.Sin(t * 53f + 1.3f) * amplitude * 0.8f, 0f);
+        }
+        _TM.LocalPosition = focus + Rotations.Rotate(rotation, offset);
     }
 
     private static float Heading(Unit unit) => Rotations.ToEuler(unit.Transform.Rotation).Y;

@@ -25,6 +25,31 @@ public class ParticleBurstTests
     }
 
     [Fact]
+    public void A_hit_burst_sprays_streaks_on_the_way_the_blow_went()
+    {
+        using var host = TestHost.Create();
+        var template = EffectTemplates.HitEffect("EffectTemplateWhite", EffectTemplates.OtherHitColor);
+        template.SetActive(false);
+        var blow = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+        var copy = GameObject.Instantiate(template, Vector3.Zero, Rotations.LookRotation(blow));
+        copy.SetActive(true);
+        var burst = copy.GetComponent<ParticleBurst>()!;
+        var before = burst.Particles.Select(p => p.Position).ToArray();
+        host.Step(3);
+
+        int ahead = 0;
+        for (int i = 0; i < burst.Particles.Length; i++)
+        {
+            var p = burst.Particles[i];
+            var moved = Vector3.Normalize(p.Position - before[i]);
+            if (Vector3.Dot(moved, blow) > 0f) ahead++;
+            // Each streak lies along its own flight, not tumbling.
+            Assert.True(Vector3.Dot(p.TransformDirection(Vector3.UnitZ), moved) > 0.9f, $"{p.GameObject.Name} points across its flight");
+        }
+        Assert.True(ahead >= burst.Particles.Length * 0.8f, $"only {ahead} of {burst.Particles.Length} flew on the blow's way");
+    }
+
+    [Fact]
     public void Slow_motion_slows_the_sparks_with_the_fight()
     {
         using var host = TestHost.Create();

@@ -65,6 +65,47 @@ public class FightCameraTests
     }
 
     [Fact]
+    public void AHardBlowShakesThePictureMoreThanALightOneForAMomentAndNotAtAllWithTheOptionOff()
+    {
+        using var world = new FighterWorld();
+        bool option = GameOptions.CameraShake;
+        try
+        {
+            var (unit, _) = world.Spawn(new Vector3(1f, 0f, 2f));
+            var camera = MakeCamera();
+            camera.Setup(unit);
+            world.Host.Step(30);
+            var still = World.Transform.Position;
+
+            GameOptions.CameraShake = true;
+            camera.Shake(300f);
+            Assert.Equal(300f * FightCamera.ShakePerPower, camera.ShakeAmplitude, 4);
+            camera.Shake(100f);  // a lighter blow does not cut a stronger shake short
+            Assert.Equal(300f * FightCamera.ShakePerPower, camera.ShakeAmplitude, 4);
+            camera.Shake(90000f);
+            Assert.Equal(FightCamera.MaxShake, camera.ShakeAmplitude, 4);
+            float widest = 0f;
+            for (int i = 0; i < 10; i++)
+            {
+                world.Host.Step(1);
+                widest = MathF.Max(widest, Vector3.Distance(still, World.Transform.Position));
+            }
+            Assert.InRange(widest, 0.05f, FightCamera.MaxShake * 1.3f + 0.01f);
+            world.Host.StepSeconds(FightCamera.ShakeTime + 0.1f);
+            Assert.Equal(0f, camera.ShakeAmplitude);
+            Assert.Equal(still, World.Transform.Position, new Near(1e-3f));
+
+            GameOptions.CameraShake = false;
+            camera.Shake(600f);
+            Assert.Equal(0f, camera.ShakeAmplitude);
+        }
+        finally
+        {
+            GameOptions.CameraShake = option;
+        }
+    }
+
+    [Fact]
     public void SetupPlacesTheCameraBehindAndAboveTheFighterAtOnce()
     {
         using var world = new FighterWorld();

@@ -20,6 +20,7 @@ public static class ResourceSetup
         api.EffectTemplateWhite = EffectTemplates.HitEffect("EffectTemplateWhite", EffectTemplates.OtherHitColor);
         api.ForceFieldBlue = EffectTemplates.ForceFieldFlash();
         api.Confetti = EffectTemplates.Confetti(holder.Transform);
+        api.Dust = EffectTemplates.Dust();
         api.UnitTemplates = HeroContent.Templates.Select(t => t.GetComponent<UnitRedirector>()!).ToArray();
         api.BotNames = BotNameLists.Names;
         api.BotSuffix = BotNameLists.Suffixes;

@@ -23,6 +23,9 @@ public sealed class ResourceAPI : Behaviour
     public GameObject? ForceFieldBlue;
     public GameObject? Confetti;
 
+    /// <summary>The puff where a knocked-down body lands hard.</summary>
+    public GameObject? Dust;
+
     public UnitRedirector[] UnitTemplates = [];
 
     /// <summary>Names for computer fighters, one per line.</summary>
@@ -74,6 +77,7 @@ public sealed class ResourceAPI : Behaviour
         EffectTemplateWhite?.SetActive(false);
         ForceFieldBlue?.SetActive(false);
         Confetti?.SetActive(false);
+        Dust?.SetActive(false);
         Application.PixelDragThreshold = ScaledDragThreshold(Application.PixelDragThreshold, Screen.Dpi);
     }
 
@@ -126,6 +130,11 @@ public sealed class ResourceAPI : Behaviour
             Show(EffectTemplateWhite, point, rot);
         }
     }
+
+    /// <summary>A puff of dust rising where a body hit the floor.</summary>
+    public void SpawnDust(Vector3 point) => Show(Dust, point, _Up);
+
+    private static readonly Quaternion _Up = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
 
     /// <summary>The blue flash where the ball meets a force field.</summary>
     public void SpawnForceField(Vector3 point, Quaternion rot) => Show(ForceFieldBlue, point, rot);

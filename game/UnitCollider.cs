@@ -56,12 +56,19 @@ public sealed class UnitCollider : Behaviour, ICollisionHandler
         _HasPrevPosition = true;
     }
 
+    /// <summary>How fast (m/s) a knocked-down body's hip or chest must meet the ground to raise dust.</summary>
+    public const float DustSpeed = 2.5f;
+
     public void OnCollisionEnter(Collision collision)
     {
         var owner = _Owner;
         if (owner == null || collision.ContactCount == 0) return;
         var other = collision.GameObject;
         int layer = other.Layer;
+        // A body thrown down onto the floor (something fixed on the plain layer) raises a puff of dust.
+        if (layer == 0 && collision.Rigidbody == null && owner.State == UnitState.Dead
+            && ColliderType is UnitColliderType.Hip or UnitColliderType.Chest && collision.RelativeVelocity.Y > DustSpeed)
+            ResourceAPI.Instance?.SpawnDust(collision.GetContact(0).Point);
         if (layer != LayerType.UnitHitableCollider && layer != LayerType.EntityHitableCollider && layer != LayerType.BallCollider) return;
         if (!owner.IsAttacking(ColliderType)) return;
 

@@ -13,6 +13,7 @@ internal static class EffectTemplates
     public static readonly Color PlayerHurtColor = new(1f, 0.22f, 0.16f);
     public static readonly Color OtherHitColor = new(1f, 0.97f, 0.88f);
     public static readonly Color ForceFieldColor = new(0.3f, 0.75f, 1f);
+    public static readonly Color DustColor = new(0.72f, 0.66f, 0.56f);
 
     private static readonly Color[] _ConfettiColors =
     [
@@ -39,6 +40,22 @@ internal static class EffectTemplates
         burst.MinSpeed = 3f;
         burst.MaxSpeed = 8f;
         burst.Gravity = 7f;
+        return template;
+    }
+
+    /// <summary>Soft grey-brown puffs spreading low over the floor and rising a little (the effect faces up).</summary>
+    public static GameObject Dust()
+    {
+        var template = GameObject.CreateTemplate("Dust");
+        var burst = template.AddComponent<ParticleBurst>();
+        var puff = MeshBuilder.Sphere(0.09f, 8, 6);
+        burst.Particles = MakeParticles(template, puff, [new Material("Dust", DustColor) { Unlit = true }, new Material("Dust Light", Color.Lerp(DustColor, Color.White, 0.3f)) { Unlit = true }], 12);
+        burst.Forwardness = 1f;
+        burst.Lifetime = 0.7f;
+        burst.MinSpeed = 0.8f;
+        burst.MaxSpeed = 2f;
+        burst.Gravity = 2.5f;
+        burst.Spin = 60f;
         return template;
     }
 

@@ -130,4 +130,22 @@ public class MenuRoadTests
         Assert.Equal(1, matches);
         Assert.False(intro.IsVisible);
     }
+
+    [Fact]
+    public void LeavingThePracticeBeforeClosingTheControlsPageTakesThePageAwayAndTeachesAgainNextTime()
+    {
+        using var data = new TempDataFolder();
+        using var host = Boot();
+        Assert.True(host.StepUntil(() => FightIntroDialog.Instance is { IsVisible: true }, 120));
+        FightIntroDialog.Instance!.OnSkip();
+        var tutorial = FightTutorialDialog.Instance!;
+        Assert.True(host.StepUntil(() => tutorial.IsVisible, 600));
+        tutorial.OnContinue();
+        Assert.True(host.StepUntil(() => FightGameWorldDialog.Instance is { IsVisible: true }, 600));
+
+        FightGameWorldDialog.Instance!.OnBack();
+        Assert.True(host.StepUntil(() => FightMainMenuDialog.Instance!.IsVisible, 600));
+        Assert.False(tutorial.IsVisible);
+        Assert.True(FightProfile.Data.FirstRun);
+    }
 }

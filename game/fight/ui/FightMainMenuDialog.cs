@@ -41,6 +41,9 @@ public sealed class FightMainMenuDialog : Dialog
     public override void Show()
     {
         base.Show();
+        // The practice ended before its controls page was closed (a fall, the back button): the
+        // page goes, and the first run is not over, so the next launch teaches again.
+        if (FightTutorialDialog.Instance is { IsVisible: true } tutorial) tutorial.GameObject.SetActive(false);
         if (FightGameOptions.AutoStartArena)
         {
             // Straight from the first-run sandbox: only the way into a match, the options and the name.

@@ -1,28 +1,2 @@
-// The namespaces of this project and of the layers below it, so each file names only what is special to it.
+// The app's own developer tools, beside the layers every project sees (Directory.Build.props).
 global using Zubra.App.Dev;
-global using Zubra.Content;
-global using Zubra.Content.Ads;
-global using Zubra.Content.Animation;
-global using Zubra.Content.Arenas;
-global using Zubra.Content.Effects;
-global using Zubra.Content.Fighters;
-global using Zubra.Content.Heroes;
-global using Zubra.Content.Playground;
-global using Zubra.Content.Soccer;
-global using Zubra.Content.Sounds;
-global using Zubra.Content.UI;
-global using Zubra.Engine.Ads;
-global using Zubra.Engine.Analytics;
-global using Zubra.Engine.Animation;
-global using Zubra.Engine.Audio;
-global using Zubra.Engine.Core;
-global using Zubra.Engine.Physics;
-global using Zubra.Engine.Platform;
-global using Zubra.Engine.Ragdoll;
-global using Zubra.Engine.Render;
-global using Zubra.Engine.UI;
-global using Zubra.Game;
-global using Zubra.Game.Fight;
-global using Zubra.Game.Fight.UI;
-global using Zubra.Game.Soccer;
-global using Zubra.Game.UI;

@@ -62,9 +62,7 @@ public sealed class FightEquipmentDialog : Dialog
     public void OnBuyLevel(int index)
     {
         var rules = FightConfig.Rules.BoostLevelConfigs;
-        if (!CanBuy(index, rules.Count, FightProfile.Data.BoostLevel, index < rules.Count ? rules[index].Money : 0)) return;
-        int price = rules[index].Money;
-        FightProfile.Money -= price;
+        if (!TryPay(index, rules.Count, FightProfile.Data.BoostLevel, i => rules[i].Money, out int price)) return;
         FightProfile.Data.BoostLevel = index;
         Bought();
         AnalyticsManager.EventBuyLevel(price);
@@ -73,9 +71,7 @@ public sealed class FightEquipmentDialog : Dialog
     public void OnBuyHelm(int index)
     {
         var rules = FightConfig.Rules.BoostHelmConfigs;
-        if (!CanBuy(index, rules.Count, FightProfile.Data.BoostHelm, index < rules.Count ? rules[index].Money : 0)) return;
-        int price = rules[index].Money;
-        FightProfile.Money -= price;
+        if (!TryPay(index, rules.Count, FightProfile.Data.BoostHelm, i => rules[i].Money, out int price)) return;
         FightProfile.Data.BoostHelm = index;
         Bought();
         FightGameAPI.Instance?.UpdatePlayerEquipment();
@@ -85,9 +81,7 @@ public sealed class FightEquipmentDialog : Dialog
     public void OnBuyGloves(int index)
     {
         var rules = FightConfig.Rules.BoostGlovesConfigs;
-        if (!CanBuy(index, rules.Count, FightProfile.Data.BoostGloves, index < rules.Count ? rules[index].Money : 0)) return;
-        int price = rules[index].Money;
-        FightProfile.Money -= price;
+        if (!TryPay(index, rules.Count, FightProfile.Data.BoostGloves, i => rules[i].Money, out int price)) return;
         FightProfile.Data.BoostGloves = index;
         Bought();
         FightGameAPI.Instance?.UpdatePlayerEquipment();
@@ -95,9 +89,14 @@ public sealed class FightEquipmentDialog : Dialog
     }
 
     // The buttons already refuse what cannot be bought; this keeps a stray call from buying twice
-    // or into debt.
-    private static bool CanBuy(int index, int count, int bought, int price) =>
-        index >= 0 && index < count && bought == -1 && FightProfile.Money >= price;
+    // or into debt. Pays and says what it cost only when the buy may go ahead.
+    private static bool TryPay(int index, int count, int bought, Func<int, int> priceOf, out int price)
+    {
+        price = index >= 0 && index < count ? priceOf(index) : 0;
+        if (index < 0 || index >= count || bought != -1 || FightProfile.Money < price) return false;
+        FightProfile.Money -= price;
+        return true;
+    }
 
     private void Bought()
     {

@@ -1,5 +1,6 @@
 #:package Raylib-cs@7.0.2
 #:property AllowUnsafeBlocks=true
+#:property MayUseEnginePackages=true
 // png-colours FILE: prints the number of distinct colours in a PNG (1 means a blank picture).
 // CI's own stand-in for the shared tool when ImageMagick is not installed; raylib decodes
 // images on the CPU, so no window or display is needed.

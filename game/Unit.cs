@@ -75,6 +75,7 @@ public partial class Unit : Entity
     private Rigidbody _Rigidbody = null!;
     private Collider? _Collider;
     private RagdollMixer _Mixer = null!;
+    private UnitHitFlash? _HitFlash;
 
     public Unit() => EntityType = EntityType.Unit;
 
@@ -117,6 +118,7 @@ public partial class Unit : Entity
         _Rigidbody = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"Fighter {Name} has no rigid body");
         _Collider = GetComponent<Collider>();
         _Mixer = GetComponent<RagdollMixer>() ?? throw new InvalidOperationException($"Fighter {Name} has no ragdoll mixer");
+        _HitFlash = GetComponent<UnitHitFlash>();
         if (_Animator != null)
         {
             foreach (var behaviour in _Animator.GetBehaviours<StateEventsBehaviour>())
@@ -439,7 +441,11 @@ public partial class Unit : Entity
             }
         }
         if (!Immportal) Die(attacker != null && attacker.Player, slowMotion);
-        if (body != null) _Mixer.Push(body, power, point);
+        if (body != null)
+        {
+            _Mixer.Push(body, power, point);
+            if (_HitFlash != null && body.GetComponent<UnitCollider>() is { } part) _HitFlash.Flash(part.ColliderType, power.Length());
+        }
         // Felt, not played: the shake moves only the picture.
         if (Player || attacker is { Player: true }) FightLevelAPI.Instance?.WorldCamera?.Shake(power.Length());
     }

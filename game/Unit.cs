@@ -76,6 +76,8 @@ public partial class Unit : Entity
     private Collider? _Collider;
     private RagdollMixer _Mixer = null!;
     private UnitHitFlash? _HitFlash;
+    // The limb the latest swing set off with: its whoosh event comes right after.
+    private UnitColliderType _SwingingPart = UnitColliderType.HandRight;
 
     public Unit() => EntityType = EntityType.Unit;
 
@@ -183,6 +185,7 @@ public partial class Unit : Entity
     public void BeginAttack(int val)
     {
         if ((uint)val >= (uint)_StartAttack.Length) return;
+        _SwingingPart = (UnitColliderType)val;
         _StartAttack[val] = Time.GameTime + _BeginAttackDelay;
         _EndAttack[val] = 0f;
     }
@@ -256,19 +259,31 @@ public partial class Unit : Entity
 
     // ---- sounds and animation events ---------------------------------------------------------
 
-    /// <summary>Animation event of the attack clips: one random swing sound.</summary>
+    /// <summary>
+    /// Animation event of the attack clips: the swing sound of the limb that just set off, heavier
+    /// for a harder blow (the power this fighter strikes its target with now).
+    /// </summary>
     public void PlayWhooshSound()
     {
-        if (GameOptions.Sound) Audio?.PlayOneShot(SoundAPI.GetWhoosh());
+        if (!GameOptions.Sound || Audio == null) return;
+        float power = Extention != null ? Extention.GetAttackPower(Target ?? this) : 0f;
+        Audio.PlayOneShot(SoundAPI.GetWhoosh(_SwingingPart, power));
     }
 
-    /// <summary>One random hit sound; hit resolution calls it for every landed blow.</summary>
-    public void PlayHitSound()
+    /// <summary>
+    /// The sound of a landed blow of this push (N s) on this body part (the trunk's for a prop or
+    /// the ball); hit resolution calls it for every landed blow.
+    /// </summary>
+    public void PlayHitSound(UnitColliderType part, float power)
     {
         if (!GameOptions.Sound) return;
-        Audio?.PlayOneShot(SoundAPI.GetHit());
+        Audio?.PlayOneShot(SoundAPI.GetHit(part, power));
         SoundAPI.DuckMusic();
     }
+
+    /// <summary>The body part a rigid body is, or the chest for anything that is not a fighter's part.</summary>
+    public static UnitColliderType PartOf(Rigidbody? body) =>
+        body != null && body.GetComponent<UnitCollider>() is { } part ? part.ColliderType : UnitColliderType.Chest;
 
     public void FootL() { }
 
@@ -444,7 +459,7 @@ public partial class Unit : Entity
         if (body != null)
         {
             _Mixer.Push(body, power, point);
-            if (_HitFlash != null && body.GetComponent<UnitCollider>() is { } part) _HitFlash.Flash(part.ColliderType, power.Length());
+            _HitFlash?.Flash(PartOf(body), power.Length());
         }
         // Felt, not played: the shake moves only the picture.
         if (Player || attacker is { Player: true }) FightLevelAPI.Instance?.WorldCamera?.Shake(power.Length());

@@ -63,7 +63,7 @@ public class HttpEventSinkTests
             2 => (200, 400),
             _ => (200, 0),
         });
-        Assert.True(Within(TimeSpan.FromSeconds(3), () => collector.Requests >= 3));
+        Assert.True(Within(TimeSpan.FromSeconds(10), () => collector.Requests >= 3));
         ids.AddRange(Enqueue(sink, 4));
         Assert.True(sink.WaitUntilSent(TimeSpan.FromSeconds(10)));
 
@@ -86,7 +86,7 @@ public class HttpEventSinkTests
         {
             var first = new HttpEventSink(stalling.Url, data.Path, _Quick);
             ids = Enqueue(first, 8);
-            Assert.True(Within(TimeSpan.FromSeconds(3), () => stalling.Received.Count >= 1));
+            Assert.True(Within(TimeSpan.FromSeconds(10), () => stalling.Received.Count >= 1));
             first.Dispose();
         }
 

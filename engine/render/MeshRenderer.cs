@@ -15,6 +15,13 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows = true;
 
+    /// <summary>
+    /// How solid the renderer is drawn, 0 (gone) to 1 (opaque, the default). Only the picture sees
+    /// it: colliders, ray casts and shadows stay as they are. Below 1 it is drawn after the solid
+    /// world, blended and without hiding what lies behind it.
+    /// </summary>
+    public float Opacity = 1f;
+
     /// <summary>The running host's enabled renderers, in no particular order.</summary>
     public static IReadOnlyList<MeshRenderer> Active => Registry<MeshRenderer>.Current.Items;
 

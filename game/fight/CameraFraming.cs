@@ -9,9 +9,6 @@ namespace Zubra.Game.Fight;
 /// </summary>
 public static class CameraFraming
 {
-    /// <summary>Radius of the sphere that holds a standing fighter (about 1.8 m tall), metres.</summary>
-    public const float FighterRadius = 1f;
-
     /// <summary>Height of a standing fighter's middle above its feet.</summary>
     public const float FighterMiddle = 0.9f;
 
@@ -64,10 +61,27 @@ public static class CameraFraming
     public static Vector3 MiddleOf(Unit unit) =>
         unit.State == UnitState.Dead ? unit.Mixer.RootPosition : unit.Transform.Position + new Vector3(0f, FighterMiddle, 0f);
 
-    /// <summary>The sphere (xyz centre, w radius) that holds a fighter's body.</summary>
-    public static Vector4 SphereOf(Unit unit)
+    /// <summary>Half the width of a standing fighter, shoulders and arms included, metres.</summary>
+    public const float FighterHalfWidth = 0.45f;
+
+    /// <summary>Height of a standing fighter, metres.</summary>
+    public const float FighterHeight = 1.8f;
+
+    /// <summary>
+    /// Adds the spheres (xyz centre, w radius) that hold a fighter's body to
+    /// <paramref name="spheres"/> from <paramref name="count"/> on, if they fit: two stacked ones
+    /// as wide as its shoulders when it stands, one round its hips when it lies or flies.
+    /// </summary>
+    public static void AddBody(Span<Vector4> spheres, ref int count, Unit unit)
     {
-        var middle = MiddleOf(unit);
-        return new Vector4(middle, FighterRadius);
+        if (unit.State == UnitState.Dead)
+        {
+            if (count < spheres.Length) spheres[count++] = new Vector4(unit.Mixer.RootPosition, FighterMiddle);
+            return;
+        }
+        if (count + 2 > spheres.Length) return;
+        var feet = unit.Transform.Position;
+        spheres[count++] = new Vector4(feet + new Vector3(0f, FighterHalfWidth, 0f), FighterHalfWidth);
+        spheres[count++] = new Vector4(feet + new Vector3(0f, FighterHeight - FighterHalfWidth, 0f), FighterHalfWidth);
     }
 }

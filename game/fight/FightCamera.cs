@@ -78,7 +78,10 @@ public class FightCamera : BaseCamera
     public const float PortraitPlayerDrop = 0.4f;
 
     /// <summary>Opponents within this many metres of the fighter are kept in a portrait picture.</summary>
-    public const float PortraitCrowdReach = 7f;
+    public const float PortraitCrowdReach = 5f;
+
+    /// <summary>A portrait picture stands back at most this many times its usual distance for the opponents around.</summary>
+    public const float MaxPortraitStretch = 1.8f;
 
     /// <summary>Share of the picture's height and width that what is kept in view may fill.</summary>
     public const float FrameFill = 0.9f;
@@ -88,7 +91,7 @@ public class FightCamera : BaseCamera
 
     private const float FlyOverSightReach = 40f;
 
-    private const int MaxFramed = 16;
+    private const int MaxFramed = 24;
 
     private Camera? _Camera;
     private Transform? _TM;
@@ -113,6 +116,7 @@ public class FightCamera : BaseCamera
     private float _SlowMotionTimer;
     private float _FallTimer;
     private bool _Spectating;
+    private bool _Framing;
     private readonly List<Unit> _Crowd = new(64);
 
     /// <summary>The camera this class moves: the game's one world camera.</summary>
@@ -301,9 +305,9 @@ public class FightCamera : BaseCamera
         if (_Spectating)
         {
             var middle = Vector3.Zero;
-            for (int i = 0; i < _Crowd.Count && kept < MaxFramed; i++)
+            for (int i = 0; i < _Crowd.Count; i++)
             {
-                keep[kept++] = CameraFraming.SphereOf(_Crowd[i]);
+                CameraFraming.AddBody(keep, ref kept, _Crowd[i]);
                 middle += CameraFraming.MiddleOf(_Crowd[i]);
             }
             goal = middle / _Crowd.Count + new Vector3(0f, _Preset.UnitHeight - CameraFraming.FighterMiddle, 0f);
@@ -328,12 +332,10 @@ public class FightCamera : BaseCamera
             if (_SecondTarget != null && _SecondTarget.IsAlive && !fallen)
             {
                 // The blow, not the crowd: the middle between the two, far enough back to show both whole.
-                var striker = CameraFraming.SphereOf(Target);
-                var struck = CameraFraming.SphereOf(_SecondTarget);
-                var blow = (new Vector3(striker.X, striker.Y, striker.Z) + new Vector3(struck.X, struck.Y, struck.Z)) * 0.5f;
+                var blow = (CameraFraming.MiddleOf(Target) + CameraFraming.MiddleOf(_SecondTarget)) * 0.5f;
                 goal = s * goal + (1f - s) * blow;
-                keep[kept++] = striker;
-                keep[kept++] = struck;
+                CameraFraming.AddBody(keep, ref kept, Target);
+                CameraFraming.AddBody(keep, ref kept, _SecondTarget);
                 mustFit = true;
             }
             _AngleX = Mathf.SmoothStep(_StartAngleX, _TargetAngleX, t);
@@ -346,12 +348,13 @@ public class FightCamera : BaseCamera
             SetFov(Mathf.Lerp(_Camera.FieldOfView, _Preset.VerticalFov, dt));
         }
 
+        _Framing = false;
         if (kept == 0 && !fallen && !_EndMode && !Screen.IsLandscape)
         {
             // Portrait: the fighter low in the tall picture, the fight ahead of it above.
-            keep[kept++] = CameraFraming.SphereOf(Target);
-            FillCrowd(Target, PortraitCrowdReach);
-            for (int i = 0; i < _Crowd.Count && kept < MaxFramed; i++) keep[kept++] = CameraFraming.SphereOf(_Crowd[i]);
+            CameraFraming.AddBody(keep, ref kept, Target);
+            _Framing = FillCrowd(Target, PortraitCrowdReach) > 0;
+            for (int i = 0; i < _Crowd.Count; i++) CameraFraming.AddBody(keep, ref kept, _Crowd[i]);
             var up = Rotations.Rotate(Rotations.Euler(_ActualAngleX, _AngleY), Vector3.UnitY);
             goal += up * (PortraitPlayerDrop * _Distance * MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad));
         }
@@ -386,10 +389,10 @@ public class FightCamera : BaseCamera
         float fit = kept > 0
             ? CameraFraming.FitDistance(keep[..kept], _TargetPosition, Rotations.Euler(_ActualAngleX, _AngleY), FieldOfView, Camera.Aspect, FrameFill)
             : 0f;
-        float wanted = MathF.Max(_TargetDistance, MathF.Min(fit, _TargetDistance * MaxFitStretch));
-        _Distance = Mathf.Lerp(_Distance, wanted, dt);
+        fit = MathF.Min(fit, _TargetDistance * (_Spectating || mustFit ? MaxFitStretch : MaxPortraitStretch));
+        _Distance = Mathf.Lerp(_Distance, MathF.Max(_TargetDistance, fit), dt);
         // A slow motion's narrow view must hold both fighters at every moment, not catch up with them.
-        if (mustFit) _Distance = MathF.Max(_Distance, MathF.Min(fit, _TargetDistance * MaxFitStretch));
+        if (mustFit) _Distance = MathF.Max(_Distance, fit);
         Place(_TargetPosition, _ActualAngleX, _AngleY, _Distance);
     }
 
@@ -424,6 +427,12 @@ public class FightCamera : BaseCamera
             return n;
         }
         points[n++] = CameraFraming.MiddleOf(Target);
+        // The opponents a portrait picture keeps in view are part of what it shows.
+        if (_Framing)
+        {
+            for (int i = 0; i < _Crowd.Count && n < points.Length; i++) points[n++] = CameraFraming.MiddleOf(_Crowd[i]);
+            return n;
+        }
         if (_SecondTarget != null && _SecondTarget.IsAlive)
         {
             var struck = CameraFraming.MiddleOf(_SecondTarget);

@@ -102,9 +102,9 @@ public class FightCameraFramingTests
         var (player, _) = world.Spawn(Vector3.Zero);
         var opponents = new[]
         {
-            world.Spawn(new Vector3(2.5f, 0f, 3f), 180f).Unit,
-            world.Spawn(new Vector3(-3f, 0f, 4.5f), 180f).Unit,
-            world.Spawn(new Vector3(3f, 0f, -1f), 270f).Unit,
+            world.Spawn(new Vector3(2f, 0f, 2.5f), 180f).Unit,
+            world.Spawn(new Vector3(-1.5f, 0f, 3.8f), 180f).Unit,
+            world.Spawn(new Vector3(2.2f, 0f, -0.8f), 270f).Unit,
         };
         HoldStill([player, .. opponents]);
         var camera = MakeCamera(c =>

@@ -30,7 +30,7 @@ public static class Renderer
     private static int _ShadowMapSize;
 
     private static int _SunDirection, _SunColor, _Ambient, _ViewPosition, _FogColor, _FogRange;
-    private static int _Unlit, _ShadowsOn, _ShadowMapLoc, _ShadowTexel, _LightVP, _SoftShadows;
+    private static int _Unlit, _ShadowsOn, _ShadowMapLoc, _ShadowTexel, _LightVP, _SoftShadows, _Glow;
 
 
     /// <summary>Meshes drawn in the last frame (shadow casters not counted), for the frame-rate overlay.</summary>
@@ -106,6 +106,7 @@ public static class Renderer
         _ShadowTexel = Raylib.GetShaderLocation(_Lit, "shadowTexel");
         _LightVP = Raylib.GetShaderLocation(_Lit, "lightVP");
         _SoftShadows = Raylib.GetShaderLocation(_Lit, "softShadows");
+        _Glow = Raylib.GetShaderLocation(_Lit, "glow");
         _Lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_Lit, "matNormal");
 
         _LitMaterial = Raylib.LoadMaterialDefault();
@@ -182,6 +183,9 @@ public static class Renderer
         var cull = RenderSettings.Culling;
         var sees = ViewVolume.Perspective(eye, camera.Transform.Rotation, camera.FieldOfView, Camera.Aspect, camera.NearClip, camera.FarClip);
         var unlit = -1;
+        // Almost every renderer has no glow: the uniform is only sent when it changes.
+        var glow = new Vector4(0f);
+        SetUniform(_Glow, &glow, ShaderUniformDataType.Vec4);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -198,7 +202,7 @@ public static class Renderer
                 if (r.Opacity > 0f) _SeeThrough.Add(r);
                 continue;
             }
-            DrawLit(r, mesh, in model, 1f, ref unlit);
+            DrawLit(r, mesh, in model, 1f, ref unlit, ref glow);
         }
         if (_SeeThrough.Count > 0)
         {
@@ -208,7 +212,7 @@ public static class Renderer
             {
                 var r = _SeeThrough[i];
                 var model = r.Transform.LocalToWorld;
-                DrawLit(r, r.Mesh!, in model, r.Opacity, ref unlit);
+                DrawLit(r, r.Mesh!, in model, r.Opacity, ref unlit, ref glow);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
@@ -228,7 +232,7 @@ public static class Renderer
 
     private static readonly List<MeshRenderer> _SeeThrough = new();
 
-    private static unsafe void DrawLit(MeshRenderer r, Mesh mesh, in Matrix4x4 model, float opacity, ref int unlit)
+    private static unsafe void DrawLit(MeshRenderer r, Mesh mesh, in Matrix4x4 model, float opacity, ref int unlit, ref Vector4 glow)
     {
         GpuMeshes.Ensure(mesh);
         var wantUnlit = r.SharedMaterial is { Unlit: true } ? 1 : 0;
@@ -236,6 +240,12 @@ public static class Renderer
         {
             unlit = wantUnlit;
             SetUniform(_Unlit, &wantUnlit, ShaderUniformDataType.Int);
+        }
+        var wantGlow = new Vector4(r.Glow.R, r.Glow.G, r.Glow.B, Math.Clamp(r.Glow.A, 0f, 1f));
+        if (wantGlow != glow)
+        {
+            glow = wantGlow;
+            SetUniform(_Glow, &wantGlow, ShaderUniformDataType.Vec4);
         }
         var color = r.Color;
         if (opacity < 1f) color = color with { A = color.A * opacity };

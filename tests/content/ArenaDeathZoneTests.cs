@@ -125,18 +125,14 @@ public class ArenaFrameAllocationTests
         level.BeginPlay();
         host.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long following = GC.GetAllocatedBytesForCurrentThread() - before;
+        var following = FrameAllocations.Measure(120, _ => host.Step(1));
 
         level.WorldCamera.ExternallyControlled = true;
         level.PlayCamera(true);
         host.Step(10);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long flying = GC.GetAllocatedBytesForCurrentThread() - before;
+        var flying = FrameAllocations.Measure(120, _ => host.Step(1));
 
-        Assert.Equal(0, following);
-        Assert.Equal(0, flying);
+        following.AssertSteady("following the fighter");
+        flying.AssertSteady("flying over the arena");
     }
 }

@@ -60,12 +60,10 @@ public class ClipAllocationTests
             Drive(f);
             host.Frame(1f / 60f);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 1200; f++)
+        FrameAllocations.Measure(1200, f =>
         {
             Drive(f);
             host.Frame(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }).AssertSteady("clips");
     }
 }

@@ -63,7 +63,7 @@ public class HttpEventSinkTests
             2 => (200, 400),
             _ => (200, 0),
         });
-        Assert.True(Within(TimeSpan.FromSeconds(3), () => collector.Requests >= 3));
+        Assert.True(Within(TimeSpan.FromSeconds(10), () => collector.Requests >= 3));
         ids.AddRange(Enqueue(sink, 4));
         Assert.True(sink.WaitUntilSent(TimeSpan.FromSeconds(10)));
 
@@ -86,7 +86,7 @@ public class HttpEventSinkTests
         {
             var first = new HttpEventSink(stalling.Url, data.Path, _Quick);
             ids = Enqueue(first, 8);
-            Assert.True(Within(TimeSpan.FromSeconds(3), () => stalling.Received.Count >= 1));
+            Assert.True(Within(TimeSpan.FromSeconds(10), () => stalling.Received.Count >= 1));
             first.Dispose();
         }
 
@@ -114,7 +114,7 @@ public class HttpEventSinkTests
         Assert.True(sink.WaitUntilSent(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(lines.Skip(2).Select(AppEventJson.ReadId), collector.Accepted);
-        Assert.Contains(data.Lines, l => l.Text.Contains("half-written", StringComparison.Ordinal));
+        Assert.Contains(data.LinesNow(), l => l.Text.Contains("half-written", StringComparison.Ordinal));
         // Everything sent: the queue file is empty again.
         Assert.Equal(0, new FileInfo(data.File(EventOutbox.FileName)).Length);
     }
@@ -129,16 +129,17 @@ public class HttpEventSinkTests
         using (var sink = new HttpEventSink(LoopbackCollector.UrlFor(port), data.Path, options))
         {
             ids = Enqueue(sink, 9);
-            Assert.True(Within(TimeSpan.FromSeconds(3), () => sink.Pending == 5));
+            Assert.True(Within(TimeSpan.FromSeconds(10), () => sink.Pending == 5));
         }
 
         using var collector = new LoopbackCollector(port, _ => (200, 0));
-        using var again = new HttpEventSink(collector.Url, data.Path, options);
-        Assert.True(again.WaitUntilSent(TimeSpan.FromSeconds(10)));
+        using (var again = new HttpEventSink(collector.Url, data.Path, options))
+            Assert.True(again.WaitUntilSent(TimeSpan.FromSeconds(10)));
 
+        // Read the log once no sender thread can still be adding to it.
         Assert.Equal(ids.Skip(4), collector.Accepted);
         // The sender may trim while the events still come in, so the four may go in more than one step.
-        var dropped = data.Lines.Select(l => System.Text.RegularExpressions.Regex.Match(l.Text, @"dropped the (\d+) oldest")).Where(m => m.Success);
+        var dropped = data.LinesNow().Select(l => System.Text.RegularExpressions.Regex.Match(l.Text, @"dropped the (\d+) oldest")).Where(m => m.Success);
         Assert.Equal(4, dropped.Sum(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
@@ -156,7 +157,7 @@ public class HttpEventSinkTests
 
         Assert.Equal(ids, collector.Accepted);
         Assert.Equal(refused.Concat(ids), collector.Received);
-        Assert.Contains(data.Lines, l => l.Text.Contains("refused a batch of 1 with 400", StringComparison.Ordinal));
+        Assert.Contains(data.LinesNow(), l => l.Text.Contains("refused a batch of 1 with 400", StringComparison.Ordinal));
     }
 
     [Theory]

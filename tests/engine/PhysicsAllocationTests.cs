@@ -41,13 +41,11 @@ public class PhysicsAllocationTests
         // Stepping is single-threaded by default, so this thread does all of physics' work (the
         // process-wide count would also see the test runner's own threads).
         Assert.False(PhysicsWorld.Current.MultiThreaded);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = FrameAllocations.Measure(600, _ => host.Step(1));
 
         Assert.True(counters.Sum(c => c.Enters) > enters, "limbs keep striking");
         Assert.True(zoneCounter.Triggers > triggers, "and passing the trigger");
-        Assert.Equal(0, allocated);
+        allocated.AssertSteady("ragdolls, limbs and a trigger");
     }
 
     [Fact]

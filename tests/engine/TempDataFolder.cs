@@ -24,9 +24,19 @@ public sealed class TempDataFolder : IDisposable
 
     public List<(LogLevel Level, string Text)> Lines { get; } = new();
 
+    /// <summary>A copy of the lines so far, safe to read while another thread still logs.</summary>
+    public List<(LogLevel Level, string Text)> LinesNow()
+    {
+        lock (Lines) return [.. Lines];
+    }
+
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    private void Record(LogLevel level, string text) => Lines.Add((level, text));
+    // Senders log from their own threads: a plain List would lose or tear lines added at once.
+    private void Record(LogLevel level, string text)
+    {
+        lock (Lines) Lines.Add((level, text));
+    }
 
     public void Dispose()
     {

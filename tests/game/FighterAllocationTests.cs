@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Game;
 
@@ -27,13 +28,11 @@ public class FighterAllocationTests
         }
         world.Host.StepSeconds(4f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Host.Step(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = FrameAllocations.Measure(300, _ => world.Host.Step(1));
 
         Assert.True(drivers.Sum(d => d.Swings) > 16, "they hardly swung");
         Assert.Equal(0, drivers.Sum(d => d.BlowsLanded));
-        Assert.Equal(0, allocated);
+        allocated.AssertSteady("swinging fighters");
     }
 
     /// <summary>A fighter's first blows of a fight remember their targets without growing anything.</summary>

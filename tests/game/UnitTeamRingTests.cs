@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Game;
 
@@ -100,9 +101,7 @@ public class UnitTeamRingTests
             Assert.False(ring.Ring!.CastShadows);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FrameAllocations.Measure(120, _ => world.Host.Step(1)).AssertSteady("team rings");
         Assert.All(units, u => Assert.NotNull(RingOf(u).Shown));
     }
 

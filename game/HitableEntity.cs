@@ -88,7 +88,7 @@ public sealed class HitableEntity : Entity, ICollisionHandler
             return;
         }
         victim.HitAttack(owner, collision.Rigidbody, contact.Point, force, false);
-        victim.PlayHitSound();
+        victim.PlayHitSound(Unit.PartOf(collision.Rigidbody), _Power);
         Unit.SpawnHitEffect(owner, victim, contact.Point, -contact.Normal);
         _Owner = null;
     }

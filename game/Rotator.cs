@@ -92,6 +92,6 @@ public class Rotator : Entity, ICollisionHandler
         var unit = redirector.Unit;
         if (unit.State == UnitState.Dead || unit.State == UnitState.Revive) return;
         unit.HitAttack(null, collision.Rigidbody, contact.Point, force, false);
-        unit.PlayHitSound();
+        unit.PlayHitSound(Unit.PartOf(collision.Rigidbody), force.Length());
     }
 }

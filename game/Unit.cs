@@ -75,6 +75,9 @@ public partial class Unit : Entity
     private Rigidbody _Rigidbody = null!;
     private Collider? _Collider;
     private RagdollMixer _Mixer = null!;
+    private UnitHitFlash? _HitFlash;
+    // The limb the latest swing set off with: its whoosh event comes right after.
+    private UnitColliderType _SwingingPart = UnitColliderType.HandRight;
 
     public Unit() => EntityType = EntityType.Unit;
 
@@ -117,6 +120,7 @@ public partial class Unit : Entity
         _Rigidbody = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"Fighter {Name} has no rigid body");
         _Collider = GetComponent<Collider>();
         _Mixer = GetComponent<RagdollMixer>() ?? throw new InvalidOperationException($"Fighter {Name} has no ragdoll mixer");
+        _HitFlash = GetComponent<UnitHitFlash>();
         if (_Animator != null)
         {
             foreach (var behaviour in _Animator.GetBehaviours<StateEventsBehaviour>())
@@ -181,6 +185,7 @@ public partial class Unit : Entity
     public void BeginAttack(int val)
     {
         if ((uint)val >= (uint)_StartAttack.Length) return;
+        _SwingingPart = (UnitColliderType)val;
         _StartAttack[val] = Time.GameTime + _BeginAttackDelay;
         _EndAttack[val] = 0f;
     }
@@ -254,19 +259,31 @@ public partial class Unit : Entity
 
     // ---- sounds and animation events ---------------------------------------------------------
 
-    /// <summary>Animation event of the attack clips: one random swing sound.</summary>
+    /// <summary>
+    /// Animation event of the attack clips: the swing sound of the limb that just set off, heavier
+    /// for a harder blow (the power this fighter strikes its target with now).
+    /// </summary>
     public void PlayWhooshSound()
     {
-        if (GameOptions.Sound) Audio?.PlayOneShot(SoundAPI.GetWhoosh());
+        if (!GameOptions.Sound || Audio == null) return;
+        float power = Extention != null ? Extention.GetAttackPower(Target ?? this) : 0f;
+        Audio.PlayOneShot(SoundAPI.GetWhoosh(_SwingingPart, power));
     }
 
-    /// <summary>One random hit sound; hit resolution calls it for every landed blow.</summary>
-    public void PlayHitSound()
+    /// <summary>
+    /// The sound of a landed blow of this push (N s) on this body part (the trunk's for a prop or
+    /// the ball); hit resolution calls it for every landed blow.
+    /// </summary>
+    public void PlayHitSound(UnitColliderType part, float power)
     {
         if (!GameOptions.Sound) return;
-        Audio?.PlayOneShot(SoundAPI.GetHit());
+        Audio?.PlayOneShot(SoundAPI.GetHit(part, power));
         SoundAPI.DuckMusic();
     }
+
+    /// <summary>The body part a rigid body is, or the chest for anything that is not a fighter's part.</summary>
+    public static UnitColliderType PartOf(Rigidbody? body) =>
+        body != null && body.GetComponent<UnitCollider>() is { } part ? part.ColliderType : UnitColliderType.Chest;
 
     public void FootL() { }
 
@@ -439,7 +456,11 @@ public partial class Unit : Entity
             }
         }
         if (!Immportal) Die(attacker != null && attacker.Player, slowMotion);
-        if (body != null) _Mixer.Push(body, power, point);
+        if (body != null)
+        {
+            _Mixer.Push(body, power, point);
+            _HitFlash?.Flash(PartOf(body), power.Length());
+        }
         // Felt, not played: the shake moves only the picture.
         if (Player || attacker is { Player: true }) FightLevelAPI.Instance?.WorldCamera?.Shake(power.Length());
     }

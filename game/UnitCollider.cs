@@ -86,6 +86,7 @@ public sealed class UnitCollider : Behaviour, ICollisionHandler
         }
 
         Unit? victim = null;
+        float push;
         if (layer == LayerType.UnitHitableCollider)
         {
             var redirector = target.GetComponent<UnitRedirector>();
@@ -96,7 +97,8 @@ public sealed class UnitCollider : Behaviour, ICollisionHandler
             }
             victim = redirector.Unit;
             if (!victim.CanHit()) return;
-            var power = direction * owner.Extention.GetAttackPower(victim);
+            push = owner.Extention.GetAttackPower(victim);
+            var power = direction * push;
             victim.HitAttack(owner, collision.Rigidbody, point, power, true);
         }
         else
@@ -104,6 +106,7 @@ public sealed class UnitCollider : Behaviour, ICollisionHandler
             var entity = target.GetComponent<HitableEntity>();
             if (entity == null) return;
             float e = owner.Extention.GetAttackPower(entity);
+            push = e;
             entity.RecordHit(owner, e);
             var body = collision.Rigidbody;
             if (entity.EntityType == EntityType.Ball)
@@ -118,7 +121,7 @@ public sealed class UnitCollider : Behaviour, ICollisionHandler
         }
 
         owner.RememberHit(target);
-        owner.PlayHitSound();
+        owner.PlayHitSound(victim != null ? Unit.PartOf(collision.Rigidbody) : UnitColliderType.Chest, push);
         Unit.SpawnHitEffect(owner, victim, point, direction);
     }
 }

@@ -92,6 +92,7 @@ public static class FighterTemplate
         unit.Audio = audio;
         unit.HeadBone = parts[(int)UnitColliderType.Head].Transform;
         redirector.Unit = unit;
+        body.AddComponent<UnitHitFlash>().Unit = unit;
         TeamRingLook.Attach(root, unit);
         return root;
     }

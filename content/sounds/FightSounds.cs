@@ -4,8 +4,10 @@ namespace Zubra.Content.Sounds;
 /// <summary>
 /// The swing and hit sounds, synthesised once per run: whooshes are noise through a band-pass
 /// whose centre rises and falls like a limb passing the ear; hits are a falling low thump under
-/// a short slap of bright noise. Each variant has its own seed, length and pitch, so repeated
-/// blows do not sound like one sample on a loop. All are mono, short, faded at both ends (no
+/// a short slap of bright noise. There is one of each per kind of blow (<see cref="HitSoundKind"/>,
+/// <see cref="WhooshSoundKind"/>): a knock on the head is higher and sharper than a thud in the
+/// belly, a limb is struck lightest, and a heavy blow is lower, longer and rougher than a light
+/// one; a kick swings slower and deeper than a punch. All are mono, short, faded at both ends (no
 /// clicks) and normalised to the same peak.
 /// </summary>
 public static class FightSounds
@@ -18,29 +20,31 @@ public static class FightSounds
     private static AudioClip[]? _Whooshes;
     private static AudioClip[]? _Hits;
 
-    // (length s, low Hz, high Hz, band width) per whoosh; (length s, thump start Hz, end Hz, slap level) per hit.
+    // (length s, low Hz, high Hz, band width) per whoosh, in WhooshSoundKind order.
     private static readonly (float Length, float Low, float High, float Q)[] _WhooshShapes =
     [
-        (0.22f, 350f, 2200f, 2.2f),
-        (0.26f, 300f, 1800f, 2.8f),
-        (0.30f, 250f, 1500f, 2.0f),
-        (0.20f, 450f, 2800f, 2.5f),
-        (0.28f, 280f, 2000f, 3.2f),
+        (0.20f, 450f, 2800f, 2.5f), // arm, light: a quick bright swish
+        (0.27f, 300f, 1900f, 2.2f), // arm, heavy
+        (0.26f, 320f, 2000f, 2.8f), // leg, light
+        (0.33f, 220f, 1400f, 2.0f), // leg, heavy: a long deep sweep
     ];
 
-    private static readonly (float Length, float StartHz, float EndHz, float Slap)[] _HitShapes =
+    // (length s, thump start Hz, end Hz, thump decay s, slap level) per hit, in HitSoundKind order.
+    private static readonly (float Length, float StartHz, float EndHz, float Decay, float Slap)[] _HitShapes =
     [
-        (0.16f, 150f, 55f, 0.9f),
-        (0.18f, 130f, 50f, 0.7f),
-        (0.14f, 175f, 65f, 1.1f),
-        (0.20f, 115f, 45f, 0.6f),
-        (0.15f, 160f, 60f, 1.3f),
-        (0.17f, 140f, 48f, 0.8f),
+        (0.13f, 220f, 85f, 0.028f, 1.3f), // head, light: a hard knock
+        (0.18f, 160f, 55f, 0.045f, 1.4f), // head, heavy
+        (0.15f, 140f, 55f, 0.040f, 0.6f), // body, light: a dull thud
+        (0.23f, 105f, 40f, 0.070f, 0.9f), // body, heavy
+        (0.11f, 190f, 75f, 0.024f, 0.9f), // limb, light: a slap
+        (0.16f, 150f, 58f, 0.038f, 1.2f), // limb, heavy
     ];
 
-    public static AudioClip[] Whooshes => _Whooshes ??= _WhooshShapes.Select((s, i) => Whoosh($"Whoosh{i + 1}", s.Length, s.Low, s.High, s.Q, 101 + i)).ToArray();
+    /// <summary>The swing sounds, in <see cref="WhooshSoundKind"/> order.</summary>
+    public static AudioClip[] Whooshes => _Whooshes ??= _WhooshShapes.Select((s, i) => Whoosh("Whoosh" + (WhooshSoundKind)i, s.Length, s.Low, s.High, s.Q, 101 + i)).ToArray();
 
-    public static AudioClip[] Hits => _Hits ??= _HitShapes.Select((s, i) => Hit($"Hit{i + 1}", s.Length, s.StartHz, s.EndHz, s.Slap, 201 + i)).ToArray();
+    /// <summary>The hit sounds, in <see cref="HitSoundKind"/> order.</summary>
+    public static AudioClip[] Hits => _Hits ??= _HitShapes.Select((s, i) => Hit("Hit" + (HitSoundKind)i, s.Length, s.StartHz, s.EndHz, s.Decay, s.Slap, 201 + i)).ToArray();
 
     public static AudioClip Whoosh(string name, float length, float lowHz, float highHz, float q, int seed)
     {
@@ -67,7 +71,7 @@ public static class FightSounds
         return Finish(name, samples);
     }
 
-    public static AudioClip Hit(string name, float length, float startHz, float endHz, float slap, int seed)
+    public static AudioClip Hit(string name, float length, float startHz, float endHz, float decay, float slap, int seed)
     {
         var random = new RandomStream(seed);
         int n = (int)(length * SampleRate);
@@ -80,7 +84,7 @@ public static class FightSounds
             // The body of the blow: a sine whose pitch falls fast, dying over a few tens of ms.
             float hz = endHz + (startHz - endHz) * MathF.Exp(-t / 0.03f);
             phase += 2.0 * Math.PI * hz / SampleRate;
-            float thump = MathF.Sin((float)phase) * MathF.Exp(-t / 0.045f);
+            float thump = MathF.Sin((float)phase) * MathF.Exp(-t / decay);
             // The contact: bright noise, softened a little, gone within 20 ms.
             float noise = random.Range(-1f, 1f);
             lowPassed += 0.45f * (noise - lowPassed);

@@ -420,20 +420,22 @@ public static class MenuDialogs
         var root = ui.Group("Options", canvas);
         var dim = root.GameObject.AddComponent<Image>();
         dim.Color = t.Dim;
-        var box = RectTransform.Create("Box", root.Transform).Place(new Vector2(0.5f), new Vector2(640f, 660f), Vector2.Zero);
+        var box = RectTransform.Create("Box", root.Transform).Place(new Vector2(0.5f), new Vector2(640f, 690f), Vector2.Zero);
         ui.Shadow("Shadow", box.Transform);
         ui.Panel("Panel", box.Transform);
         var title = ui.Text("Title", box.Transform, "Options", t.HeadingSize, t.TextDark);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(500f, 56f), new Vector2(0f, -t.Padding), new Vector2(0.5f, 1f));
         var dialog = root.GameObject.AddComponent<FightOptionsDialog>();
         int row = 0;
+        // Six switches between the title and the controls text: rows a little tighter than a
+        // button's full height apart still leave a clear gap between two buttons.
         Label Row(string caption, Action press)
         {
-            float y = -90f - row++ * 70f;
+            float y = -86f - row++ * 64f;
             var name = ui.Text(caption + " Caption", box.Transform, caption, t.BodySize, t.TextDark, TextAnchor.MiddleLeft);
-            name.RectTransform.Place(TopLeft, new Vector2(330f, 60f), new Vector2(40f, y), TopLeft);
+            name.RectTransform.Place(TopLeft, new Vector2(330f, 58f), new Vector2(40f, y), TopLeft);
             var button = ui.Button(caption, box.Transform, FightOptionsDialog.Off, ButtonRole.Primary);
-            button.RectTransform.Place(TopRight, new Vector2(190f, 62f), new Vector2(-40f, y), TopRight);
+            button.RectTransform.Place(TopRight, new Vector2(190f, 58f), new Vector2(-40f, y), TopRight);
             button.Clicked += press;
             return button.GetComponentInChildren<Label>()!;
         }
@@ -441,14 +443,15 @@ public static class MenuDialogs
         dialog.Sound = Row("Sound", dialog.OnSound);
         dialog.AttackButton = Row("Attack button", dialog.OnAttackButton);
         dialog.Shadows = Row("Shadows", dialog.OnShadows);
+        dialog.CameraShake = Row("Camera shake", dialog.OnCameraShake);
         dialog.FullScreen = Row("Full screen", dialog.OnFullScreen);
-        float devY = -90f - row * 70f;
+        // Beside Back, clear of the controls text.
         var dev = ui.Button("Developer", box.Transform, "FPS + win", ButtonRole.Danger);
-        dev.RectTransform.Place(TopRight, new Vector2(190f, 62f), new Vector2(-40f, devY), TopRight);
+        dev.RectTransform.Place(new Vector2(1f, 0f), new Vector2(176f, t.ButtonHeight), new Vector2(-20f, t.Padding), new Vector2(1f, 0f));
         dev.Clicked += dialog.OnNextHero;
         dialog.DeveloperRow = dev.GameObject;
         var controls = ui.Text("Controls", box.Transform, ControlsText, t.CaptionSize, t.TextDark, TextAnchor.MiddleLeft);
-        controls.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 110f), new Vector2(0f, 110f), new Vector2(0.5f, 0f));
+        controls.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 104f), new Vector2(0f, t.Padding + t.ButtonHeight + 10f), new Vector2(0.5f, 0f));
         controls.Wrap = true;
         var back = ui.Button("Back", box.Transform, "Back", ButtonRole.Secondary, GameSprites.Back);
         back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(t.ButtonMinWidth, t.ButtonHeight), new Vector2(0f, t.Padding), new Vector2(0.5f, 0f));

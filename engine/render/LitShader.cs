@@ -49,6 +49,7 @@ internal static class LitShader
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform int softShadows;
+        uniform vec4 glow;
 
         out vec4 finalColor;
 
@@ -92,6 +93,8 @@ internal static class LitShader
                 float shine = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * lit;
                 color = base.rgb * (ambientColor * (0.75 + 0.25 * sky) + sunColor * lit) + sunColor * shine;
             }
+            // A flash lights the surface evenly, whichever way it faces the sun.
+            color = mix(color, glow.rgb, glow.a);
             float dist = length(viewPosition - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog), base.a);

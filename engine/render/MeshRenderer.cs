@@ -15,6 +15,13 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows = true;
 
+    /// <summary>
+    /// A glow drawn over the lit surface: the surface is mixed toward this colour by its alpha
+    /// (0, the default, draws the surface as it is). Per renderer, so one part of a shared
+    /// material can light up alone.
+    /// </summary>
+    public Color Glow = Color.Clear;
+
     /// <summary>The running host's enabled renderers, in no particular order.</summary>
     public static IReadOnlyList<MeshRenderer> Active => Registry<MeshRenderer>.Current.Items;
 

@@ -30,7 +30,7 @@ public static class Renderer
     private static int _ShadowMapSize;
 
     private static int _SunDirection, _SunColor, _Ambient, _ViewPosition, _FogColor, _FogRange;
-    private static int _Unlit, _ShadowsOn, _ShadowMapLoc, _ShadowTexel, _LightVP, _SoftShadows;
+    private static int _Unlit, _ShadowsOn, _ShadowMapLoc, _ShadowTexel, _LightVP, _SoftShadows, _Glow;
 
 
     /// <summary>Meshes drawn in the last frame (shadow casters not counted), for the frame-rate overlay.</summary>
@@ -106,6 +106,7 @@ public static class Renderer
         _ShadowTexel = Raylib.GetShaderLocation(_Lit, "shadowTexel");
         _LightVP = Raylib.GetShaderLocation(_Lit, "lightVP");
         _SoftShadows = Raylib.GetShaderLocation(_Lit, "softShadows");
+        _Glow = Raylib.GetShaderLocation(_Lit, "glow");
         _Lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_Lit, "matNormal");
 
         _LitMaterial = Raylib.LoadMaterialDefault();
@@ -182,6 +183,9 @@ public static class Renderer
         var cull = RenderSettings.Culling;
         var sees = ViewVolume.Perspective(eye, camera.Transform.Rotation, camera.FieldOfView, Camera.Aspect, camera.NearClip, camera.FarClip);
         var unlit = -1;
+        // Almost every renderer has no glow: the uniform is only sent when it changes.
+        var glow = new Vector4(0f);
+        SetUniform(_Glow, &glow, ShaderUniformDataType.Vec4);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -198,6 +202,12 @@ public static class Renderer
             {
                 unlit = wantUnlit;
                 SetUniform(_Unlit, &unlit, ShaderUniformDataType.Int);
+            }
+            var wantGlow = new Vector4(r.Glow.R, r.Glow.G, r.Glow.B, Math.Clamp(r.Glow.A, 0f, 1f));
+            if (wantGlow != glow)
+            {
+                glow = wantGlow;
+                SetUniform(_Glow, &glow, ShaderUniformDataType.Vec4);
             }
             _LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
             Raylib.DrawMesh(mesh.Gpu, _LitMaterial, Matrix4x4.Transpose(model));

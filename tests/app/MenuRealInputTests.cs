@@ -39,8 +39,8 @@ public class MenuRealInputTests
             // The shop: the first gloves, then back.
             "$x click 1098 626; sleep 1; $x click 478 520; sleep 1; $x click 74 646; sleep 1",
             // Every option: haptics, sound, attack button, shadows; then back.
-            "$x click 1206 154; sleep 1; for y in 151 221 291 361; do $x click 825 $y; sleep 0.3; done",
-            "$x click 640 628; sleep 1",
+            "$x click 1206 154; sleep 1; for y in 130 194 258 322; do $x click 825 $y; sleep 0.3; done",
+            "$x click 640 643; sleep 1",
             // Fight, and the card in the middle: arena 0.
             "$x click 640 641; sleep 1.5; $x click 640 360; sleep 5",
             "sleep 7; kill -TERM $game; wait $game 2>/dev/null",

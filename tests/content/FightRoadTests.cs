@@ -140,7 +140,7 @@ public class FightRoadTests
             Assert.Same(MusicLoops.Fight, music.Playing);
             road.Host.StepSeconds(1f);
             Assert.True(music.Gain > 0.1f);
-            road.Director.Player!.Unit.PlayHitSound();
+            road.Director.Player!.Unit.PlayHitSound(UnitColliderType.Chest, 300f);
             Assert.Equal(music.Volume * (1f - music.DuckDepth), music.Gain, 3);
 
             GameOptions.Sound = false;

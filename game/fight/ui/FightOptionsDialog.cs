@@ -1,10 +1,10 @@
 namespace Zubra.Game.Fight.UI;
 
 /// <summary>
-/// The options: haptics, sound, the attack button, shadows and full screen, each row showing
-/// "ON" or "OFF", and the controls spelled out. Sound and haptics are stored settings of their
-/// own, written at once; the attack button and shadows live in the profile and go with its next
-/// save. In developer mode one more row switches the frame-rate overlay and adds a win.
+/// The options: haptics, sound, the attack button, shadows, camera shake and full screen, each
+/// row showing "ON" or "OFF", and the controls spelled out. Sound, camera shake and haptics are
+/// stored settings of their own; the attack button and shadows live in the profile and go with
+/// its next save. In developer mode one more row switches the frame-rate overlay and adds a win.
 /// </summary>
 public sealed class FightOptionsDialog : Dialog
 {
@@ -17,6 +17,7 @@ public sealed class FightOptionsDialog : Dialog
     public Label? Sound;
     public Label? AttackButton;
     public Label? Shadows;
+    public Label? CameraShake;
     public Label? FullScreen;
     public Label? Joystick;
     public GameObject? FrameRateOverlay;
@@ -50,6 +51,7 @@ public sealed class FightOptionsDialog : Dialog
         Caption(Sound, GameOptions.Sound);
         Caption(AttackButton, FightProfile.Data.AttackButton);
         Caption(Shadows, FightProfile.Data.Shadows);
+        Caption(CameraShake, GameOptions.CameraShake);
         Caption(FullScreen, Screen.FullScreen);
     }
 
@@ -81,6 +83,13 @@ public sealed class FightOptionsDialog : Dialog
         FightProfile.Data.Shadows = !FightProfile.Data.Shadows;
         Setup();
         FightGameAPI.Instance?.ApplyShadows();
+    }
+
+    /// <summary>The camera's shake under hard blows on or off; the picture only, the fight is the same.</summary>
+    public void OnCameraShake()
+    {
+        GameOptions.CameraShake = !GameOptions.CameraShake;
+        Setup();
     }
 
     public void OnFullScreen()

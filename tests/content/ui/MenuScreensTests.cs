@@ -51,19 +51,22 @@ public class MenuScreensTests
         world.Menu.Show();
         world.Menu.OnOptions();
         Assert.True(options.IsVisible);
-        string Captions() => string.Join(" ", options.Haptic!.Text, options.Sound!.Text, options.AttackButton!.Text, options.Shadows!.Text, options.FullScreen!.Text);
+        string Captions() => string.Join(" ", options.Haptic!.Text, options.Sound!.Text, options.AttackButton!.Text, options.Shadows!.Text, options.CameraShake!.Text, options.FullScreen!.Text);
         static string C(bool on) => on ? "ON" : "OFF";
         // Start from a known state: what other runs left in these switches is not this test's business.
         GameOptions.Sound = true;
         Haptics.Enabled = true;
         Screen.FullScreen = false;
         MenuWorld.Profile.Shadows = false;
+        GameOptions.CameraShake = true;
         bool attack = MenuWorld.Profile.AttackButton;
         options.Setup();
-        Assert.Equal($"ON ON {C(attack)} OFF OFF", Captions());
+        Assert.Equal($"ON ON {C(attack)} OFF ON OFF", Captions());
 
         options.OnSound();
         Assert.Equal(1, SettingsStore.GetInt(GameOptions.SoundKey, 0));
+        options.OnCameraShake();
+        Assert.Equal(1, SettingsStore.GetInt(GameOptions.CameraShakeKey, 0));
         options.OnHaptic();
         Assert.Equal(0, SettingsStore.GetInt(Haptics.SettingKey, 1));
         string stored = SettingsStore.GetString(FightProfile.Key, "");
@@ -71,8 +74,8 @@ public class MenuScreensTests
         options.OnShadows();
         options.OnFullScreen();
         options.OnJoystick();
-        Assert.Equal($"OFF OFF {C(!attack)} ON ON", Captions());
-        Assert.Equal((!attack, true, true, false, false), (MenuWorld.Profile.AttackButton, MenuWorld.Profile.Shadows, Screen.FullScreen, GameOptions.Sound, Haptics.Enabled));
+        Assert.Equal($"OFF OFF {C(!attack)} ON OFF ON", Captions());
+        Assert.Equal((!attack, true, true, false, false, false), (MenuWorld.Profile.AttackButton, MenuWorld.Profile.Shadows, Screen.FullScreen, GameOptions.Sound, Haptics.Enabled, GameOptions.CameraShake));
         Assert.Equal(stored, SettingsStore.GetString(FightProfile.Key, ""));
         FightProfile.Save();
         Assert.NotEqual(stored, SettingsStore.GetString(FightProfile.Key, ""));
@@ -81,6 +84,7 @@ public class MenuScreensTests
         Assert.True(world.Menu.IsVisible);
         Screen.FullScreen = false;
         GameOptions.Sound = true;
+        GameOptions.CameraShake = true;
         Haptics.Enabled = true;
     }
 

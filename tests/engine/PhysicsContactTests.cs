@@ -101,6 +101,36 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void Each_limb_of_one_fighter_finds_what_it_touches_however_far_apart_the_limbs_are()
+    {
+        using var host = TestHost.Create();
+        var root = new GameObject("fighter");
+        var limbs = new Rigidbody[4];
+        for (int i = 0; i < limbs.Length; i++)
+        {
+            limbs[i] = PhysicsFixture.Ball("limb" + i, new Vector3(i * 1.5f, 1f, 0f), radius: 0.2f, kinematic: true);
+            limbs[i].Transform.SetParent(root.Transform);
+        }
+        // A fixed post against the last limb only, and one near the first that it does not reach.
+        var touched = new GameObject("touched");
+        touched.Transform.Position = new Vector3(4.5f, 1f, 0.25f);
+        touched.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var apart = new GameObject("apart");
+        apart.Transform.Position = new Vector3(0f, 1f, 0.6f);
+        apart.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var logs = limbs.Select(l => PhysicsFixture.Listen(l.GameObject)).ToArray();
+        var touchedLog = PhysicsFixture.Listen(touched);
+        var apartLog = PhysicsFixture.Listen(apart);
+        host.Step(3);
+
+        Assert.Equal("Enter touched", logs[3].Events[0]);
+        Assert.Equal(1, logs[3].Count("Enter"));
+        Assert.All(logs.Take(3), l => Assert.Empty(l.Events));
+        Assert.Equal("Enter limb3", touchedLog.Events[0]);
+        Assert.Empty(apartLog.Events);
+    }
+
+    [Fact]
     public void A_body_falling_through_a_trigger_enters_and_leaves_once_and_is_not_slowed()
     {
         using var host = TestHost.Create();

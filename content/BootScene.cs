@@ -40,7 +40,7 @@ public static class BootScene
         // The screens, then the director that opens them; it applies the profile's shadows as it wakes.
         var screensObject = new GameObject("Screens");
         screensObject.AddComponent<PersistAcrossScenes>();
-        var screens = screensObject.AddComponent<FightPromptScreens>();
+        var screens = screensObject.AddComponent<FightScreens>();
         var director = FightGameAPI.Create(loadOnStart: true, screens, camera);
         director.Raycaster = EventSystem.Of(GameHost.Current!).Raycaster;
 

@@ -21,11 +21,11 @@ public class AdRoadTests
         var go = new GameObject("Autoplayer");
         go.AddComponent<PersistAcrossScenes>();
         go.AddComponent<FightAutoplayer>().Matches = 1;
-        var screens = (FightPromptScreens)FightGameAPI.Instance!.Screens!;
-
-        Assert.True(host.StepUntil(() => screens.Shown == FightPromptScreens.Page.Intro, 600));
+        // Every screen hides itself before its first frame.
+        host.Step(1);
+        Assert.True(host.StepUntil(() => FightIntroDialog.Instance is { IsVisible: true }, 600));
         Assert.False(network.Initialized);
-        Assert.True(host.StepUntil(() => screens.Shown == FightPromptScreens.Page.Menu, 60 * 120), "the menu never came");
+        Assert.True(host.StepUntil(() => FightMainMenuDialog.Instance is { IsVisible: true }, 60 * 120), "the menu never came");
         Assert.True(network.Initialized);
         host.StepSeconds(2f);
 

@@ -29,9 +29,6 @@ public sealed class FightGameWorldDialog : Dialog
     private FightPlayerController? _Player;
     private float _FightPanelUntil;
 
-    /// <summary>Raised when the HUD closes (the player's placing, or the back or ready button).</summary>
-    public event Action? HiddenEvent;
-
     protected override void Awake()
     {
         base.Awake();
@@ -115,7 +112,6 @@ public sealed class FightGameWorldDialog : Dialog
         if (_Player != null) _Player.OnPlaceEvent -= OnPlayerPlaceHandler;
         FightGameOptions.GamePlace = _Player?.Place ?? -1;
         AnalyticsManager.EventGameEnd();
-        HiddenEvent?.Invoke();
     }
 
     /// <summary>Puts the fighter's panel into a mode, taking a free panel when none shows it yet.</summary>

@@ -355,8 +355,10 @@ public class FightCamera : BaseCamera
             CameraFraming.AddBody(keep, ref kept, Target);
             _Framing = FillCrowd(Target, PortraitCrowdReach) > 0;
             for (int i = 0; i < _Crowd.Count; i++) CameraFraming.AddBody(keep, ref kept, _Crowd[i]);
+            // Not at the edge, though: the steep view there looks down at the fighter, not out over the void.
             var up = Rotations.Rotate(Rotations.Euler(_ActualAngleX, _AngleY), Vector3.UnitY);
-            goal += up * (PortraitPlayerDrop * _Distance * MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad));
+            float drop = PortraitPlayerDrop * (Soccer ? 1f : 1f - GetNearBorder(_TargetPosition));
+            goal += up * (drop * _Distance * MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad));
         }
 
         _TargetPosition = Mathf.SmoothDamp(_TargetPosition, goal, ref _Velocity, PositionSmoothTime, speed, dt);

@@ -345,4 +345,42 @@ public class FightRoadTests
         Assert.True(road.Director.Player!.Unit.Idle);
         Assert.False(road.Host.QuitRequested);
     }
+    [Fact]
+    public void TheHudFollowsTheSafeAreasTurnsOnceEachAndNotTheWindowsSize()
+    {
+        using var road = new Road(seed: 9, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
+        var started = false;
+        road.Director.MatchStartedEvent += () => started = true;
+        road.Director.PlayArena(0);
+        Assert.True(road.StepUntil(() => started, 15));
+        var hud = FightGameWorldDialog.Instance!;
+        var player = road.Director.Player!;
+        var attack = hud.AttackButton!.GameObject;
+        Assert.True(attack.ActiveSelf && player.UseAttackButton);
+
+        // The device reports a turn while the window keeps its size: the HUD goes upright.
+        Screen.ReportOrientation(ScreenOrientation.Portrait);
+        road.Host.Step(1);
+        Assert.False(attack.ActiveSelf || player.UseAttackButton);
+
+        // Turned back, laid out once: a held attack button is not let go by later frames.
+        Screen.ReportOrientation(ScreenOrientation.LandscapeLeft);
+        road.Host.Step(1);
+        Assert.True(attack.ActiveSelf && player.UseAttackButton);
+        player.RequestAttack = true;
+        road.Host.Step(30);
+        Assert.True(player.RequestAttack);
+
+        // The window itself turned: the same.
+        Screen.SetSize(720, 1280, 96f);
+        road.Host.Step(1);
+        Assert.False(attack.ActiveSelf || player.UseAttackButton);
+
+        // Hidden, the HUD listens no more.
+        hud.Hide();
+        Screen.SetSize(1280, 720, 96f);
+        road.Host.Step(1);
+        Assert.False(attack.ActiveSelf);
+    }
 }

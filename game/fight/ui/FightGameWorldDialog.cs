@@ -27,6 +27,7 @@ public sealed class FightGameWorldDialog : Dialog
     public float FightPanelTime = 1.6f;
 
     private FightPlayerController? _Player;
+    private SafeArea? _Area;
     private float _FightPanelUntil;
 
     protected override void Awake()
@@ -45,6 +46,7 @@ public sealed class FightGameWorldDialog : Dialog
 
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (Instance == this) Instance = null;
     }
 
@@ -98,8 +100,12 @@ public sealed class FightGameWorldDialog : Dialog
         }
         for (int i = used; i < LevelPanels.Count; i++) LevelPanels[i].GameObject.SetActive(false);
         if (_Player != null) _Player.OnPlaceEvent += OnPlayerPlaceHandler;
-        OrientationChangedHandler(Screen.IsLandscape);
-        Screen.SizeChanged += ScreenSizeChanged;
+        // The safe area tells of every turn (and of a return from the background); the HUD is
+        // laid out for the orientation now and again only when it says so.
+        Unsubscribe();
+        _Area = SafeArea.Instance;
+        OrientationChangedHandler(_Area?.Landscape ?? Screen.IsLandscape);
+        if (_Area != null) _Area.OrientationChangedEvent += OrientationChangedHandler;
         AnalyticsManager.EventGameStart();
     }
 
@@ -108,7 +114,7 @@ public sealed class FightGameWorldDialog : Dialog
         base.Hide();
         Joystick?.GameObject.SetActive(false);
         foreach (var panel in LevelPanels) panel.Reset();
-        Screen.SizeChanged -= ScreenSizeChanged;
+        Unsubscribe();
         if (_Player != null) _Player.OnPlaceEvent -= OnPlayerPlaceHandler;
         FightGameOptions.GamePlace = _Player?.Place ?? -1;
         AnalyticsManager.EventGameEnd();
@@ -165,7 +171,11 @@ public sealed class FightGameWorldDialog : Dialog
         if (player != null) player.RequestAttack = request;
     }
 
-    private void ScreenSizeChanged() => OrientationChangedHandler(Screen.IsLandscape);
+    private void Unsubscribe()
+    {
+        if (_Area != null) _Area.OrientationChangedEvent -= OrientationChangedHandler;
+        _Area = null;
+    }
 
     private void OrientationChangedHandler(bool landscape)
     {

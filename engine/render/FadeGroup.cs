@@ -37,17 +37,24 @@ public sealed class FadeGroup : Behaviour
     }
 
     /// <summary>Does the segment pass through any of the group's meshes as they are drawn now?</summary>
-    public bool Crosses(Vector3 from, Vector3 to)
+    public bool Crosses(Vector3 from, Vector3 to) => Crosses(from, new ReadOnlySpan<Vector3>(in to));
+
+    /// <summary>Does any segment from <paramref name="from"/> to one of <paramref name="ends"/> pass through the group's meshes?</summary>
+    public bool Crosses(Vector3 from, ReadOnlySpan<Vector3> ends)
     {
         Refresh();
         for (int i = 0; i < _Renderers.Count; i++)
         {
             var r = _Renderers[i];
             if (r.Mesh is not { } mesh || !r.IsActiveAndEnabled) continue;
+            // Each renderer's placing once, for every segment.
             var model = r.Transform.LocalToWorld;
             var (center, radius) = ViewVolume.Bounds(mesh, in model);
-            if (DistanceToSegment(center, from, to) > radius) continue;
-            if (MeshRaycast.Crosses(mesh, in model, from, to)) return true;
+            for (int k = 0; k < ends.Length; k++)
+            {
+                if (DistanceToSegment(center, from, ends[k]) > radius) continue;
+                if (MeshRaycast.Crosses(mesh, in model, from, ends[k])) return true;
+            }
         }
         return false;
     }

@@ -25,7 +25,7 @@ public sealed class CameraOcclusionFader : Behaviour
 
     protected override void OnEnable()
     {
-        _Run ??= Run;
+        _Run ??= _ => FadeWhatIsInTheWay();
         Host?.AddSystem(EngineStage.LateFrame, _Run);
     }
 
@@ -34,30 +34,33 @@ public sealed class CameraOcclusionFader : Behaviour
         if (_Run != null) Host?.RemoveSystem(EngineStage.LateFrame, _Run);
     }
 
-    // After every LateUpdate, so the fight camera and a fly-over have both placed the camera.
-    private void Run(float _)
+    /// <summary>
+    /// Fades whatever stands between the camera and its subject a step, and brings back what no
+    /// longer does. Runs after every frame's LateUpdate, once the fight camera or a fly-over has
+    /// placed the camera.
+    /// </summary>
+    public void FadeWhatIsInTheWay()
     {
         var camera = FightCamera;
         if (camera == null || !camera.IsAlive || camera.DrivenCamera is not { } driven) return;
         Span<Vector3> points = stackalloc Vector3[MaxSightPoints];
         int count = camera.IsActiveAndEnabled ? camera.SightPoints(points) : 0;
         var eye = driven.Transform.Position;
+        // Each sight line ends a little short of its point.
+        int ends = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var toPoint = points[i] - eye;
+            float length = toPoint.Length();
+            if (length > SubjectClearance) points[ends++] = eye + toPoint * ((length - SubjectClearance) / length);
+        }
+        var sight = points[..ends];
         float dt = Time.UnscaledDeltaTime;
         var groups = FadeGroup.Active;
         for (int g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
-            bool inTheWay = false;
-            if (!Holds(group, camera.Target) && !Holds(group, camera.SecondTarget))
-            {
-                for (int i = 0; i < count && !inTheWay; i++)
-                {
-                    var toPoint = points[i] - eye;
-                    float length = toPoint.Length();
-                    if (length <= SubjectClearance) continue;
-                    inTheWay = group.Crosses(eye, eye + toPoint * ((length - SubjectClearance) / length));
-                }
-            }
+            bool inTheWay = ends > 0 && !Holds(group, camera.Target) && !Holds(group, camera.SecondTarget) && group.Crosses(eye, sight);
             group.Fade(inTheWay, dt);
         }
     }

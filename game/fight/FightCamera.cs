@@ -74,6 +74,12 @@ public class FightCamera : BaseCamera
 
     private const float FallPitchRate = 3f;
 
+    /// <summary>After its fighter's fall the camera looks down at least this steeply over the fight that goes on.</summary>
+    public const float SpectatePitch = 35f;
+
+    /// <summary>The fight watched after a fall: the busiest fighter and those within this many metres of it.</summary>
+    public const float SpectateReach = 5f;
+
     /// <summary>In portrait the followed fighter sits this far below the middle of the picture (1 is the bottom edge).</summary>
     public const float PortraitPlayerDrop = 0.4f;
 
@@ -117,7 +123,7 @@ public class FightCamera : BaseCamera
     private float _FallTimer;
     private bool _Spectating;
     private bool _Framing;
-    private readonly List<Unit> _Crowd = new(64);
+    private readonly CameraCrowd _Crowd = new();
 
     /// <summary>The camera this class moves: the game's one world camera.</summary>
     public Camera? DrivenCamera => _Camera;
@@ -304,6 +310,10 @@ public class FightCamera : BaseCamera
         _Spectating = fallen && _FallTimer >= FallWatchTime && FillCrowd(null, float.PositiveInfinity) > 0;
         if (_Spectating)
         {
+            // The busiest knot of fighters, not the empty middle between two far apart.
+            var centre = _Crowd.Busiest(SpectateReach);
+            FillCrowd(centre, SpectateReach);
+            _Crowd.Add(centre);
             var middle = Vector3.Zero;
             for (int i = 0; i < _Crowd.Count; i++)
             {
@@ -355,8 +365,10 @@ public class FightCamera : BaseCamera
             CameraFraming.AddBody(keep, ref kept, Target);
             _Framing = FillCrowd(Target, PortraitCrowdReach) > 0;
             for (int i = 0; i < _Crowd.Count; i++) CameraFraming.AddBody(keep, ref kept, _Crowd[i]);
+            // Not at the edge, though: the steep view there looks down at the fighter, not out over the void.
             var up = Rotations.Rotate(Rotations.Euler(_ActualAngleX, _AngleY), Vector3.UnitY);
-            goal += up * (PortraitPlayerDrop * _Distance * MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad));
+            float drop = PortraitPlayerDrop * (Soccer ? 1f : 1f - GetNearBorder(_TargetPosition));
+            goal += up * (drop * _Distance * MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad));
         }
 
         _TargetPosition = Mathf.SmoothDamp(_TargetPosition, goal, ref _Velocity, PositionSmoothTime, speed, dt);
@@ -371,8 +383,9 @@ public class FightCamera : BaseCamera
             }
             if (fallen)
             {
-                // Ease from the edge's steep view to one across the edge (no jump when the fall begins).
-                pitch = _Spectating ? pitch : MathF.Min(pitch, FallPitch);
+                // Ease from the edge's steep view to one across the edge (no jump when the fall
+                // begins), then to a look down over the fight that goes on.
+                pitch = _Spectating ? MathF.Max(pitch, SpectatePitch) : MathF.Min(pitch, FallPitch);
                 _ActualAngleX = Mathf.Lerp(_ActualAngleX, pitch, dt * FallPitchRate);
             }
             else
@@ -443,41 +456,11 @@ public class FightCamera : BaseCamera
     }
 
     /// <summary>The fighter is out of the fight below the platform (or already taken off the scene).</summary>
-    private bool IsFallen(Unit unit) =>
-        !unit.GameObject.ActiveInHierarchy || CameraFraming.FeetOf(unit).Y < FloorHeight - FallDepth;
+    private bool IsFallen(Unit unit) => CameraCrowd.IsFallen(unit, FloorHeight);
 
-    /// <summary>
-    /// Fills the crowd buffer with the fighters still standing in the fight (not out, not fallen),
-    /// other than <paramref name="except"/>, within <paramref name="reach"/> of it; returns how many.
-    /// </summary>
-    private int FillCrowd(Unit? except, float reach)
-    {
-        _Crowd.Clear();
-        var origin = except != null ? except.Transform.Position : Vector3.Zero;
-        float reachSquared = reach * reach;
-        if (Crowd != null)
-        {
-            for (int i = 0; i < Crowd.Count; i++) AddToCrowd(Crowd[i], except, origin, reachSquared);
-        }
-        else if (FightGameAPI.Instance is { } director)
-        {
-            if (director.Player != null) AddToCrowd(director.Player.Unit, except, origin, reachSquared);
-            var enemies = director.Enemies;
-            for (int i = 0; i < enemies.Count; i++) AddToCrowd(enemies[i].Unit, except, origin, reachSquared);
-        }
-        return _Crowd.Count;
-    }
-
-    private void AddToCrowd(Unit? unit, Unit? except, Vector3 origin, float reachSquared)
-    {
-        if (unit == null || unit == except || unit == Target && except == null || !unit.IsAlive || unit.Idle || IsFallen(unit)) return;
-        if (except != null)
-        {
-            var d = unit.Transform.Position - origin;
-            if (d.X * d.X + d.Z * d.Z > reachSquared) return;
-        }
-        _Crowd.Add(unit);
-    }
+    // The fighters standing other than the followed one (or than except, within reach of it), into the crowd buffer.
+    private int FillCrowd(Unit? except, float reach) =>
+        _Crowd.Fill(Crowd, except ?? Target, except != null ? reach : float.PositiveInfinity, FloorHeight);
 
     private float FieldOfView => _Camera?.FieldOfView ?? _Preset.VerticalFov;
 

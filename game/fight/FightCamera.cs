@@ -64,10 +64,11 @@ public class FightCamera : BaseCamera
     /// <summary>Real seconds the camera watches its own fighter fall before it turns to the fight that goes on.</summary>
     public const float FallWatchTime = 1.2f;
 
-    /// <summary>While it watches a fall, the focus stays within this far past the edge and this far below the top.</summary>
-    public const float FallWatchMargin = 1.5f;
-
+    /// <summary>While it watches a fall, the focus stays no farther than this below the platform's top.</summary>
     public const float FallWatchDrop = 1.5f;
+
+    // How much of the platform round the edge a fall keeps in the picture.
+    private const float FallEdgeRadius = 0.6f;
 
     /// <summary>The steepest the camera looks while it watches a fall: across the edge, not down at the scenery.</summary>
     public const float FallPitch = 50f;
@@ -325,10 +326,17 @@ public class FightCamera : BaseCamera
         }
         else if (fallen)
         {
-            // Not down into the depths: the platform's edge stays in the picture and the body drops away from it.
-            var watch = ClampNearFloor(feet, FallWatchMargin);
-            watch.Y = MathF.Max(feet.Y, FloorHeight - FallWatchDrop);
-            goal = watch + rise;
+            // Not down into the depths: the platform's edge and the body dropping away from it, both in the picture.
+            var edge = ClampNearFloor(feet, 0f);
+            edge.Y = FloorHeight;
+            var watch = (edge + CameraFraming.MiddleOf(Target)) * 0.5f;
+            watch.Y = MathF.Max(watch.Y, FloorHeight - FallWatchDrop);
+            goal = watch;
+            keep[kept++] = new Vector4(edge, FallEdgeRadius);
+            CameraFraming.AddBody(keep, ref kept, Target);
+            mustFit = true;
+            // A fall is quick: the focus keeps up with it.
+            speed = RetargetSmoothSpeed;
         }
 
         if (_SlowMotionTimer > 0f)

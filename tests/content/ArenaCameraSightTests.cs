@@ -50,9 +50,11 @@ public class ArenaCameraSightTests
         return null;
     }
 
+    public static TheoryData<int> Arenas => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    // Arena 8's gantry and arena 7's tower stood in the way for 11 and 25 frames before anything faded.
     [Theory]
-    [InlineData(7)]
-    [InlineData(8)]
+    [MemberData(nameof(Arenas))]
     public void TheFlyOverKeepsThePlayerAndTheArenaInSight(int index)
     {
         using var host = TestHost.Create();
@@ -77,5 +79,38 @@ public class ArenaCameraSightTests
         }
         Assert.True(player.Longest <= MomentFrames, $"the player was hidden for {player.Longest} frames: {player.Worst}");
         Assert.True(arena.Longest <= MomentFrames, $"the arena was hidden for {arena.Longest} frames: {arena.Worst}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void WalkingRoundTheArenaAmongItsSwingingHazardsThePlayerIsNeverHiddenForMoreThanAMoment(int index)
+    {
+        using var host = TestHost.Create();
+        Screen.SetSize(1280, 720, 96f);
+        var data = ArenaLoader.LoadArena(index);
+        var level = ArenaScene.Build(data, ArenaLoader.LoadCamera());
+        var (halfX, halfZ) = ArenaScene.HalfExtent(data);
+        var root = GameObject.Instantiate(FighterTemplates.Get(0), Vector3.Zero, Quaternion.Identity);
+        var unit = root.GetComponent<UnitRedirector>()!.Unit!;
+        var brain = root.AddComponent<RecordingBrain>();
+        brain.Unit = unit;
+        unit.Extention = brain;
+        // It walks through the hazards untouched: only what the camera sees is measured.
+        unit.Immportal = true;
+        unit.Rigidbody.IsKinematic = true;
+        var camera = level.WorldCamera!;
+        camera.Setup(unit);
+        level.BeginPlay();
+        var eye = FightCamera.FindWorldCamera()!.Transform;
+        var player = new SightWatch();
+        // Round the platform twice in 20 s, 70 % of the way out, past every hazard and into every corner of the view.
+        for (int frame = 0; frame < 1200; frame++)
+        {
+            float angle = frame / 600f * MathF.Tau;
+            unit.Transform.Position = new Vector3(MathF.Sin(angle) * halfX * 0.7f, 0f, MathF.Cos(angle) * halfZ * 0.7f);
+            host.Step(1);
+            player.Look(eye.Position, CameraFraming.MiddleOf(unit), unit, $"the player at frame {frame}");
+        }
+        Assert.True(player.Longest <= MomentFrames, $"the player was hidden for {player.Longest} frames: {player.Worst}");
     }
 }

@@ -166,6 +166,29 @@ public class FightCameraFramingTests
     }
 
     [Fact]
+    public void AFighterKnockedOffTheEdgeIsFollowedByItsBodyNotByItsCapsuleLeftAboveTheVoid()
+    {
+        using var world = new FighterWorld();
+        Screen.SetSize(1280, 720, 96f);
+        var (player, _) = world.Spawn(new Vector3(4.5f, 0f, 0f), 90f);
+        var camera = MakeCamera(c =>
+        {
+            c.BoundColliderType = BoundColliderType.Rectangle;
+            c.BoundCollider = GameObject.Find("Platform")!.GetComponent<BoxCollider>();
+            c.Crowd = [player];
+        });
+        camera.Setup(player);
+        world.Settle();
+        var chest = FighterWorld.Part(player, UnitColliderType.Chest);
+        player.HitAttack(null, chest, chest.Transform.Position, new Vector3(450f, 150f, 0f), false);
+
+        Assert.True(world.Host.StepUntil(() => player.Mixer.RootPosition.Y < -2.5f, 240), $"the body never fell: {player.Mixer.RootPosition}");
+        // The walking capsule stays at the platform's height while the body drops away from it.
+        Assert.True(camera.FocusPoint.Y < -0.3f, $"the camera looks at {camera.FocusPoint} while the body is at {player.Mixer.RootPosition}");
+        Assert.True(OnScreen(player.Mixer.RootPosition, out var body), $"the falling body is out of the picture at {body}");
+    }
+
+    [Fact]
     public void TheClosingShotFindsTheWinnerQuicklyAfterASlowMotionPulledTheViewAway()
     {
         using var world = new FighterWorld();

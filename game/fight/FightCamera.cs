@@ -75,6 +75,8 @@ public class FightCamera : BaseCamera
 
     private const float FallPitchRate = 3f;
 
+    private const float LyingWinnerRise = 0.3f;
+
     /// <summary>After its fighter's fall the camera looks down at least this steeply over the fight that goes on.</summary>
     public const float SpectatePitch = 35f;
 
@@ -300,6 +302,8 @@ public class FightCamera : BaseCamera
         var rise = new Vector3(0f, _Preset.UnitHeight, 0f);
         var feet = CameraFraming.FeetOf(Target);
         var goal = feet + rise;
+        // A winner lying down is looked at where it lies, not at the air a standing one's chest fills.
+        if (_EndMode && Target.State == UnitState.Dead) goal = CameraFraming.MiddleOf(Target) + new Vector3(0f, LyingWinnerRise, 0f);
         float speed = _EndMode ? RetargetSmoothSpeed : PositionSmoothSpeed;
         Span<Vector4> keep = stackalloc Vector4[MaxFramed];
         int kept = 0;

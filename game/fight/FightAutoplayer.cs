@@ -126,7 +126,7 @@ public sealed class FightAutoplayer : Behaviour
 
         // A button is pressed once for as long as it stays up: the screen answers it or it goes.
         if (_Pressed != null && !events.Navigation.IsReachable(_Pressed)) _Pressed = null;
-        var button = Choose(events);
+        var button = Choose(host, events);
         if (button != _Wanted)
         {
             _Wanted = button;
@@ -153,10 +153,13 @@ public sealed class FightAutoplayer : Behaviour
 
     private bool PracticeOver => _PracticeStart >= 0f && Time.RealTime - _PracticeStart >= PracticeTime;
 
-    // What a player would press now, front-most screen first; null when nothing is to be pressed
+    // What a player would press now, front-most screen first (an ad, a message box, the screen under it); null when nothing is to be pressed
     // (a fade or a load holds the UI, a match is on, or the arena list is still moving).
-    private Button? Choose(EventSystem events)
+    private Button? Choose(GameHost host, EventSystem events)
     {
+        // An ad over everything: its close button, once it offers one.
+        if (AdOverlay.Of(host) is { IsShowing: true } ad)
+            return ad.CloseButton != _Pressed && events.Navigation.IsReachable(ad.CloseButton) ? ad.CloseButton : null;
         if (Reachable(events, MessageBoxDialog.Instance, "Continue") is { } ok) return ok;
         if (Reachable(events, RateDialog.Instance, "Later") is { } later) return later;
         if (Reachable(events, FightResultDialog.Instance, "Continue") is { } next) return next;

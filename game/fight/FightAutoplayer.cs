@@ -154,8 +154,7 @@ public sealed class FightAutoplayer : Behaviour
         }
         var target = NearestOpponent(director, unit);
         var origin = unit.Transform.Position;
-        // Nobody to reach: back toward the middle of the platform, away from the edge.
-        var goal = target?.Transform.Position ?? Vector3.Zero;
+        var goal = target?.Transform.Position ?? WaitingPlace(origin);
         var to = goal - origin;
         to.Y = 0f;
         float distance = to.Length();
@@ -183,6 +182,17 @@ public sealed class FightAutoplayer : Behaviour
             _Holding = true;
         }
         joystick.OnDrag(_PressAt + stick * reach);
+    }
+
+    // Nobody to reach: back toward the middle of the platform, away from the edge, unless a moving
+    // hazard sweeps it (a spinning bar there knocks the fighter down faster than it gets up); and
+    // out of a hazard's way first.
+    internal static Vector3 WaitingPlace(Vector3 origin)
+    {
+        const float margin = FightEnemyController.HazardMargin;
+        var level = FightLevelAPI.Instance;
+        if (level?.HazardAt(origin, margin) is { } hazard) return hazard.WayOut(origin, margin + 0.6f);
+        return level?.HazardAt(Vector3.Zero, margin) != null ? origin : Vector3.Zero;
     }
 
     private void Release(FightPromptScreens screens)

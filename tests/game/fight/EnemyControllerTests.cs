@@ -206,13 +206,23 @@ public class EnemyControllerTests
     }
 
     [Fact]
-    public void The_built_in_player_waits_clear_of_a_hazard_and_otherwise_in_the_middle()
+    public void The_built_in_player_waits_by_a_downed_opponent_or_in_the_middle_but_never_where_a_hazard_sweeps()
     {
         using var w = FighterWorld.ForBrains();
-        Assert.Equal(Vector3.Zero, FightAutoplayer.WaitingPlace(new Vector3(2f, 0f, 5f)));  // no level: the middle
+        var player = w.Spawn<FightPlayerController>(new Vector3(2f, 0f, 5f)).Unit;
+        var director = w.Director!;
+        var enemy = w.Spawn<FightEnemyController>(new Vector3(-4f, 0f, 5f)).Unit;
+        w.Host.Frame(0f);
+        enemy.Die(false, false);
+        // A little short of the one on the floor, on the near side.
+        Assert.InRange(Vector3.Distance(new Vector3(-4f + FightAutoplayer.StrikeDistance * 0.8f, 0f, 5f), FightAutoplayer.WaitingPlace(director, player)), 0f, 0.05f);
+        enemy.Transform.Position = new Vector3(-1f, 0f, 0f);
         SpinningBar(w);
-        Assert.Equal(new Vector3(2f, 0f, 5f), FightAutoplayer.WaitingPlace(new Vector3(2f, 0f, 5f)));
-        var way = FightAutoplayer.WaitingPlace(new Vector3(0f, 0f, 1f));
+        // It lies where the bar sweeps: stay put, clear of it (the middle is swept too).
+        Assert.Equal(player.Transform.Position, FightAutoplayer.WaitingPlace(director, player));
+        director.Enemies.Clear();
+        player.Transform.Position = new Vector3(0f, 0f, 1f);
+        var way = FightAutoplayer.WaitingPlace(director, player);
         Assert.InRange(Vector3.Distance(Vector3.UnitZ, Vector3.Normalize(way)), 0f, 0.001f);
         Assert.InRange(way.Length(), 3.15f + FightEnemyController.HazardMargin, 5f);
     }

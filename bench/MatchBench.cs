@@ -7,7 +7,8 @@ namespace Zubra.Bench;
 /// number of 1/60 s steps; a brawl that is decided is set up afresh (outside the timing, with its
 /// first two seconds unmeasured, as at the start) so the load stays that of a real fight. Then the
 /// same bodies and joints, copied as they stood after warm-up, are stepped in a bare Jitter2 world
-/// that replays the recorded motion of the animated limbs (up to the first renewal).
+/// that replays the recorded motion of the animated limbs (up to the first renewal), and compared
+/// with the game's own steps over the same stretch.
 /// </summary>
 public static class MatchBench
 {
@@ -15,6 +16,7 @@ public static class MatchBench
         int Fighters,
         StepStats Game,
         StepStats Bare,
+        StepStats GameReplayed,
         double BytesPerStep,
         double SteadyBytesPerStep,
         double BareBytesPerStep,
@@ -90,10 +92,13 @@ public static class MatchBench
 
         host.Dispose();
         int replayed = bareWorld.RecordedSteps;
-        var bare = Bare(bareWorld, steps, threads > 1, out int bodies, out int constraints, out double bareBytes);
+        // Only the replayed steps compare like with like: past the last recorded step nothing drives
+        // the bare world's limbs any more, and stepping it on would time an emptier scene.
+        var bare = Bare(bareWorld, replayed, threads > 1, out int bodies, out int constraints, out double bareBytes);
+        var gameReplayed = StepStats.Of(ms.AsSpan(0, Math.Max(replayed, 1)).ToArray());
 
         double minutes = steps * Time.FixedStep / 60.0;
-        return new Row(fighters, StepStats.Of(ms), bare, bytes / (double)steps,
+        return new Row(fighters, StepStats.Of(ms), bare, gameReplayed, bytes / (double)steps,
             steadySteps > 0 ? steadyBytes / (double)steadySteps : double.NaN, bareBytes, blows / minutes, knockOuts / minutes,
             standing / (double)steps, round - roundsAtStart + 1, bodies, constraints, replayed);
     }
@@ -105,7 +110,7 @@ public static class MatchBench
             bodies = physics.BodyCount;
             constraints = physics.ConstraintCount;
             // Jitter's code is warm from the brawl, and the replay starts where the game's steps did.
-            var ms = new double[steps];
+            var ms = new double[Math.Max(steps, 1)];
             // Jitter2's own growth (its island sets, its pair tables), for comparison with the game's.
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < steps; i++)

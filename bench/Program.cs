@@ -76,6 +76,7 @@ public static class Program
             if (parsed.GetValue(micro))
             {
                 BenchmarkRunner.Run<ArenaReachBenchmarks>();
+                BenchmarkRunner.Run<CameraBenchmarks>();
                 BenchmarkRunner.Run<FrameBenchmarks>();
                 return 0;
             }
@@ -115,13 +116,13 @@ public static class Program
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"Zubra Brawl benchmark: {steps} steps of 1/60 s per size after {warmup} warm-up steps, seed {seed}, {threads} physics thread(s), {(pin ? $"pinned to {threads} core(s)" : "all cores")}, load {LoadAverage()}, .NET {Environment.Version}"));
         Console.WriteLine();
-        Console.WriteLine("fighters | game ms median | game ms p99 | bare ms median | bare ms p99 | game/bare | bytes/step | steady bytes/step | bare bytes/step | growth | µs per fighter | blows/min | KOs/min | standing | rounds | bodies | constraints | replayed steps");
+        Console.WriteLine("fighters | game ms median | game ms p99 | bare ms median | bare ms p99 | game/bare (replayed steps) | bytes/step | steady bytes/step | bare bytes/step | growth | µs per fighter | blows/min | KOs/min | standing | rounds | bodies | constraints | replayed steps");
         Console.WriteLine("---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---:");
         MatchBench.Row? previous = null;
         foreach (int n in fighters)
         {
             var r = MatchBench.Run(n, steps, warmup, seed, threads);
-            double ratio = r.Bare.Median > 0 ? r.Game.Median / r.Bare.Median : double.NaN;
+            double ratio = r.Bare.Median > 0 ? r.GameReplayed.Median / r.Bare.Median : double.NaN;
             // How the cost grows from the row before: 2.0 for twice the fighters is linear.
             string growth = previous is { } p && p.Game.Median > 0
                 ? string.Create(inv, $"×{r.Game.Median / p.Game.Median:F2} for ×{n / (double)p.Fighters:F1}")

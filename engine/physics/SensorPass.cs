@@ -7,8 +7,8 @@ namespace Zubra.Engine.Physics;
 /// <summary>
 /// The contacts Jitter2's solver does not make: between two kinematic bodies, a kinematic and a
 /// static one, and every pair with a trigger. Each trigger collider and each collider of a
-/// kinematic body asks the broad phase for candidates along its path of the step and tests them
-/// with the narrow phase. A pair that did not touch before and does not overlap at the end of the
+/// kinematic body asks the broad phase for candidates along its path of the step (one fighter's
+/// limbs ask together) and tests them with the narrow phase. A pair that did not touch before and does not overlap at the end of the
 /// step is swept over the step, so a fast limb cannot pass through a thin plate unnoticed.
 /// Two animated bodies under one root object (the limbs of one fighter) are never a pair: they
 /// move as one pose, and telling them apart first spares the filter and the narrow phase the
@@ -19,13 +19,69 @@ internal sealed class SensorPass
     // Shorter relative travel than this in one step cannot tunnel through anything we build.
     private const float SweepThreshold = 0.01f;
 
+    /// <summary>A collider that looks for its own contacts this step, with the box of its path.</summary>
+    private struct Asker
+    {
+        public ColliderShape Shape;
+        public JBoundingBox Box;
+        public int Group;
+    }
+
     private readonly List<IDynamicTreeProxy> _Candidates = new(256);
     // A pair of two colliders that both ask (triggers, animated limbs) is found from either side.
     private readonly PairStamps _Tested = new(1024);
+    private Asker[] _Askers = new Asker[512];
+    private Asker[] _Sorted = new Asker[512];
+    private int[] _GroupStart = new int[128];
+    // One fighter's animated limbs ask the tree once, with the box around all their paths: the
+    // tree walk is most of the cost, and a fighter's limbs all find the same neighbours.
+    private readonly Dictionary<Transform, int> _GroupOf = new(128);
 
     public void Run(Jitter2.World world, List<Collider> colliders, CollisionFilter filter, ContactPairs pairs, float dt)
     {
         _Tested.NextStep();
+        int count = Gather(colliders, out int groups);
+        for (int g = 0; g < groups; g++)
+        {
+            int from = _GroupStart[g], to = _GroupStart[g + 1];
+            var box = _Sorted[from].Box;
+            for (int i = from + 1; i < to; i++) JBoundingBox.CreateMerged(in box, in _Sorted[i].Box, out box);
+
+            _Candidates.Clear();
+            var sink = new ProxySink(_Candidates);
+            world.DynamicTree.Query(ref sink, in box);
+            var first = _Sorted[from].Shape;
+            var root = first.Owner.Root;
+            bool limbs = to - from > 1 || (!first.Collider.IsTrigger && first.Owner.IsKinematic && root != null);
+            for (int k = 0; k < _Candidates.Count; k++)
+            {
+                if (_Candidates[k] is not ColliderShape d) continue;
+                // The group's own limbs move as one pose with it: never a pair.
+                if (limbs && !d.Collider.IsTrigger && d.Owner.IsKinematic && d.Owner.Root == root) continue;
+                var candidateBox = d.WorldBoundingBox;
+                for (int i = from; i < to; i++)
+                {
+                    // The same test the tree makes for one collider's own query.
+                    if (to - from > 1 && JBoundingBox.Disjoint(in candidateBox, in _Sorted[i].Box)) continue;
+                    Consider(_Sorted[i].Shape, d, filter, pairs, dt);
+                }
+            }
+        }
+        _Candidates.Clear();
+        Array.Clear(_Sorted, 0, count);
+        Array.Clear(_Askers, 0, count);
+    }
+
+    /// <summary>
+    /// Collects the colliders that ask (triggers and colliders of kinematic bodies) with the boxes
+    /// of their paths over the step, grouped by root object for animated limbs, each group in the
+    /// order its first collider comes; returns how many ask.
+    /// </summary>
+    private int Gather(List<Collider> colliders, out int groups)
+    {
+        _GroupOf.Clear();
+        int count = 0;
+        groups = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -43,28 +99,48 @@ internal sealed class SensorPass
             s.CalculateBoundingBox(in endOri, in endPos, out var endBox);
             JBoundingBox.CreateMerged(in box, in endBox, out box);
 
-            _Candidates.Clear();
-            var sink = new ProxySink(_Candidates);
-            world.DynamicTree.Query(ref sink, in box);
-            for (int k = 0; k < _Candidates.Count; k++)
+            int group;
+            if (c.IsTrigger || owner.Root == null) group = groups++;
+            else if (!_GroupOf.TryGetValue(owner.Root, out group))
             {
-                if (_Candidates[k] is not ColliderShape d || d == s) continue;
-                var other = d.Owner;
-                if (other == owner) continue;
-                bool otherAsks = d.Collider.IsTrigger || other.IsKinematic;
-                bool trigger = c.IsTrigger || d.Collider.IsTrigger;
-                if (!trigger)
-                {
-                    if (other.IsDynamic) continue; // the solver's contact
-                    if (other.IsKinematic && owner.Root != null && other.Root == owner.Root) continue;
-                }
-                if (owner.IsStatic && other.IsStatic) continue;
-                if (!filter.MayTouch(s, d)) continue;
-                if (otherAsks && !_Tested.Add(CollisionFilter.Key(c.PhysicsId, d.Collider.PhysicsId))) continue;
-                Test(s, d, trigger, pairs, dt);
+                group = groups++;
+                _GroupOf.Add(owner.Root, group);
             }
+            if (count == _Askers.Length)
+            {
+                Array.Resize(ref _Askers, count * 2);
+                Array.Resize(ref _Sorted, count * 2);
+            }
+            _Askers[count++] = new Asker { Shape = s, Box = box, Group = group };
         }
-        _Candidates.Clear();
+
+        // Counting sort into groups; each keeps its colliders in list order.
+        if (_GroupStart.Length < groups + 2) Array.Resize(ref _GroupStart, Math.Max(groups + 2, _GroupStart.Length * 2));
+        Array.Clear(_GroupStart, 0, groups + 2);
+        for (int i = 0; i < count; i++) _GroupStart[_Askers[i].Group + 2]++;
+        for (int g = 2; g < groups + 2; g++) _GroupStart[g] += _GroupStart[g - 1];
+        for (int i = 0; i < count; i++) _Sorted[_GroupStart[_Askers[i].Group + 1]++] = _Askers[i];
+        return count;
+    }
+
+    private void Consider(ColliderShape s, ColliderShape d, CollisionFilter filter, ContactPairs pairs, float dt)
+    {
+        if (d == s) return;
+        var c = s.Collider;
+        var owner = s.Owner;
+        var other = d.Owner;
+        if (other == owner) return;
+        bool otherAsks = d.Collider.IsTrigger || other.IsKinematic;
+        bool trigger = c.IsTrigger || d.Collider.IsTrigger;
+        if (!trigger)
+        {
+            if (other.IsDynamic) return; // the solver's contact
+            if (other.IsKinematic && owner.Root != null && other.Root == owner.Root) return;
+        }
+        if (owner.IsStatic && other.IsStatic) return;
+        if (!filter.MayTouch(s, d)) return;
+        if (otherAsks && !_Tested.Add(CollisionFilter.Key(c.PhysicsId, d.Collider.PhysicsId))) return;
+        Test(s, d, trigger, pairs, dt);
     }
 
     private static void Test(ColliderShape s, ColliderShape d, bool trigger, ContactPairs pairs, float dt)

@@ -101,6 +101,36 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void Each_limb_of_one_fighter_finds_what_it_touches_however_far_apart_the_limbs_are()
+    {
+        using var host = TestHost.Create();
+        var root = new GameObject("fighter");
+        var limbs = new Rigidbody[4];
+        for (int i = 0; i < limbs.Length; i++)
+        {
+            limbs[i] = PhysicsFixture.Ball("limb" + i, new Vector3(i * 1.5f, 1f, 0f), radius: 0.2f, kinematic: true);
+            limbs[i].Transform.SetParent(root.Transform);
+        }
+        // A fixed post against the last limb only, and one near the first that it does not reach.
+        var touched = new GameObject("touched");
+        touched.Transform.Position = new Vector3(4.5f, 1f, 0.25f);
+        touched.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var apart = new GameObject("apart");
+        apart.Transform.Position = new Vector3(0f, 1f, 0.6f);
+        apart.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var logs = limbs.Select(l => PhysicsFixture.Listen(l.GameObject)).ToArray();
+        var touchedLog = PhysicsFixture.Listen(touched);
+        var apartLog = PhysicsFixture.Listen(apart);
+        host.Step(3);
+
+        Assert.Equal("Enter touched", logs[3].Events[0]);
+        Assert.Equal(1, logs[3].Count("Enter"));
+        Assert.All(logs.Take(3), l => Assert.Empty(l.Events));
+        Assert.Equal("Enter limb3", touchedLog.Events[0]);
+        Assert.Empty(apartLog.Events);
+    }
+
+    [Fact]
     public void A_body_falling_through_a_trigger_enters_and_leaves_once_and_is_not_slowed()
     {
         using var host = TestHost.Create();
@@ -259,5 +289,50 @@ public class PhysicsContactTests
         ball.GameObject.Layer = 8;
         host.Step(30);
         Assert.True(ball.Transform.Position.Y < -0.5f);
+    }
+    [Fact]
+    public void A_destroyed_collider_takes_its_ignored_pairs_with_it_and_a_switched_off_one_keeps_them()
+    {
+        using var host = TestHost.Create();
+        var world = PhysicsWorld.Current;
+        var floor = PhysicsFixture.Floor().GetComponent<Collider>()!;
+        var a = PhysicsFixture.Ball("a", new Vector3(-2f, 1f, 0f)).GetComponent<Collider>()!;
+        var b = PhysicsFixture.Ball("b", new Vector3(0f, 1f, 0f)).GetComponent<Collider>()!;
+        var c = PhysicsFixture.Ball("c", new Vector3(2f, 1f, 0f)).GetComponent<Collider>()!;
+        Physics.IgnoreCollision(a, floor);
+        Physics.IgnoreCollision(a, b);
+        Physics.IgnoreCollision(b, floor);
+        Physics.IgnoreCollision(c, floor);
+        Physics.IgnoreCollision(floor, c);
+        Assert.Equal(4, world.IgnoredPairs);
+
+        // Switched off and on again, a collider still ignores what it ignored.
+        c.GameObject.SetActive(false);
+        host.Step(1);
+        c.GameObject.SetActive(true);
+        Assert.True(Physics.GetIgnoreCollision(floor, c));
+
+        GameObject.Destroy(a.GameObject);
+        host.Step(1);
+        Assert.Equal(2, world.IgnoredPairs);
+        Assert.True(Physics.GetIgnoreCollision(b, floor));
+
+        // A body whose parts ignore each other, made and destroyed match after match, leaves nothing behind.
+        for (int round = 0; round < 20; round++)
+        {
+            var body = new GameObject("body");
+            var parts = Enumerable.Range(0, 4).Select(i =>
+            {
+                var part = new GameObject("part " + i, body.Transform);
+                part.Transform.Position = new Vector3(i, 3f, 0f);
+                return (Collider)part.AddComponent<SphereCollider>();
+            }).ToArray();
+            for (int i = 0; i < parts.Length; i++)
+                for (int j = i + 1; j < parts.Length; j++) Physics.IgnoreCollision(parts[i], parts[j]);
+            host.Step(1);
+            GameObject.Destroy(body);
+            host.Step(1);
+        }
+        Assert.Equal(2, world.IgnoredPairs);
     }
 }

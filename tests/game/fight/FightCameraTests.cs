@@ -5,7 +5,7 @@ namespace Zubra.Tests.Game.Fight;
 
 public class FightCameraTests
 {
-    private static FightCamera MakeCamera(Action<FightCamera>? configure = null)
+    internal static FightCamera MakeCamera(Action<FightCamera>? configure = null)
     {
         WorldCameraObject.Ensure();
         var rules = new GameObject("Rules");

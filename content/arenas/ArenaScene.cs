@@ -234,6 +234,8 @@ public static class ArenaScene
         rotator.AngularSpeed = data.AngularSpeed;
         rotator.Hz = data.Hz;
         rotator.Power = data.Power;
+        // As it spins, the ends of the bar or the hammer's head trace a circle round its path.
+        rotator.Reach = data.Length * 0.5f + (data.Kind == ArenaHazardKind.SpinningBar ? BarThickness : HammerHead) * 0.5f;
         return rotator;
     }
 

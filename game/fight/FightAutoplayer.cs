@@ -249,8 +249,7 @@ public sealed class FightAutoplayer : Behaviour
         }
         var target = NearestOpponent(director, unit);
         var origin = unit.Transform.Position;
-        // Nobody to reach: back toward the middle of the platform, away from the edge.
-        var goal = target?.Transform.Position ?? Vector3.Zero;
+        var goal = target?.Transform.Position ?? WaitingPlace(director, unit);
         var to = goal - origin;
         to.Y = 0f;
         float distance = to.Length();
@@ -278,6 +277,26 @@ public sealed class FightAutoplayer : Behaviour
             _Holding = true;
         }
         joystick.OnDrag(_PressAt + stick * reach);
+    }
+
+    // Nobody standing to reach: beside the nearest opponent that is down, to strike it the moment
+    // it stands (so a fight moves on toward the edge instead of starting over in the middle); with
+    // nobody at all, back toward the middle, away from the edge. Never where a moving hazard sweeps
+    // (a spinning bar knocks a fighter down faster than it gets up), and out of one first.
+    internal static Vector3 WaitingPlace(FightGameAPI director, Unit own)
+    {
+        const float margin = FightEnemyController.HazardMargin;
+        var origin = own.Transform.Position;
+        var level = FightLevelAPI.Instance;
+        if (level?.HazardAt(origin, margin) is { } hazard) return hazard.WayOut(origin, margin + 0.6f);
+        if (NearestOpponent(director, own, standing: false) is { } downed && level?.HazardAt(downed.Transform.Position, margin) == null)
+        {
+            var at = downed.Transform.Position;
+            var back = origin - at;
+            back.Y = 0f;
+            return back.LengthSquared() > 1e-6f ? at + Vector3.Normalize(back) * (StrikeDistance * 0.8f) : origin;
+        }
+        return level?.HazardAt(Vector3.Zero, margin) != null ? origin : Vector3.Zero;
     }
 
     // The attack button is held with the pointer, as a thumb holds it, for as long as a combo should run.
@@ -321,7 +340,8 @@ public sealed class FightAutoplayer : Behaviour
         return string.Join("; ", parts);
     }
 
-    private static Unit? NearestOpponent(FightGameAPI director, Unit own)
+    // The nearest opponent still in the match that stands (or, with standing false, that is down).
+    private static Unit? NearestOpponent(FightGameAPI director, Unit own, bool standing = true)
     {
         Unit? best = null;
         float bestDistance = float.MaxValue;
@@ -331,7 +351,8 @@ public sealed class FightAutoplayer : Behaviour
             var u = enemy.Unit;
             if (!u.IsAlive || !Entity.IsDifferentTeam(u, own) || u.Dummy) continue;
             if (u.Idle && !u.Convertable) continue;
-            if (u.State is UnitState.Dead or UnitState.Revive) continue;
+            bool down = u.State is UnitState.Dead or UnitState.Revive;
+            if (down == standing) continue;
             float d = Vector3.DistanceSquared(u.Transform.Position, origin);
             if (d < bestDistance)
             {

@@ -30,10 +30,21 @@ public class FightCameraFramingTests
         foreach (var unit in units) unit.Rigidbody.IsKinematic = true;
     }
 
+    // Seeds give swings of every kind: short and long, either way round.
+    public static TheoryData<int, int, int> SlowMotions()
+    {
+        var cases = new TheoryData<int, int, int>();
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            cases.Add(1280, 720, seed);
+            cases.Add(720, 1280, seed);
+        }
+        return cases;
+    }
+
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(720, 1280)]
-    public void TheSlowMotionFramesTheBlowWithBothFightersWhole(int width, int height)
+    [MemberData(nameof(SlowMotions))]
+    public void TheSlowMotionFramesTheBlowWithBothFightersWholeSeenAcrossIt(int width, int height, int seed)
     {
         using var world = new FighterWorld();
         Screen.SetSize(width, height, 96f);
@@ -44,7 +55,7 @@ public class FightCameraFramingTests
         camera.Setup(player);
         world.Host.Step(5);
 
-        GameRandom.Seed(4);
+        GameRandom.Seed(seed);
         camera.SlowMotion(victim);
         var blow = (CameraFraming.MiddleOf(player) + CameraFraming.MiddleOf(victim)) * 0.5f;
         for (int frame = 0; camera.InSlowMotion; frame++)
@@ -54,6 +65,10 @@ public class FightCameraFramingTests
             if (camera.SlowMotionProgress is < 0.2f or > 0.65f) continue;
             AssertWhole(player, "the striker");
             AssertWhole(victim, "the fighter struck");
+            // Seen across the blow, not along it: neither fighter stands in front of the other.
+            var eye = World.Transform.Position;
+            Assert.False(FighterWorld.RootOf(player).GetComponent<FadeGroup>()!.Crosses(eye, CameraFraming.MiddleOf(victim)), "the striker hides the fighter struck");
+            Assert.False(FighterWorld.RootOf(victim).GetComponent<FadeGroup>()!.Crosses(eye, CameraFraming.MiddleOf(player)), "the fighter struck hides the striker");
             Assert.True(OnScreen(blow, out var at) && at.Length() < 0.35f, $"the blow is off the middle at {at}");
         }
     }

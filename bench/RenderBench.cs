@@ -53,6 +53,11 @@ public static class RenderBench
             int stretch = Math.Max(1, frames / rounds);
             var times = phases.Select(_ => new List<double>(stretch * rounds)).ToArray();
             var counts = new (int Draws, int Casters, int Triangles)[phases.Length];
+            // Processor time of the whole process (the software renderer's threads too): on a
+            // shared machine it says what a frame costs even when the wall clock waits for cores.
+            var cpu = new double[phases.Length];
+            var process = System.Diagnostics.Process.GetCurrentProcess();
+            TimeSpan cpuAtStart = default;
             int turn = -1, measured = 0;
             double last = 0;
             window.Run(host, null, null, () =>
@@ -63,7 +68,11 @@ public static class RenderBench
                 if (turn < 0 || measured >= stretch)
                 {
                     if (turn >= 0)
+                    {
                         counts[phase] = (Engine.Render.Renderer.DrawnLastFrame, Engine.Render.Renderer.CastersLastFrame, Engine.Render.Renderer.TrianglesLastFrame);
+                        process.Refresh();
+                        cpu[phase] += (process.TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+                    }
                     turn++;
                     if (turn >= rounds * phases.Length) return true;
                     phase = turn % phases.Length;
@@ -75,6 +84,11 @@ public static class RenderBench
                     last = now;
                     return false;
                 }
+                if (measured == 0)
+                {
+                    process.Refresh();
+                    cpuAtStart = process.TotalProcessorTime;
+                }
                 if (measured >= 0) times[phase].Add(1000.0 * (now - last));
                 measured++;
                 // The last measured frame of the last round is the picture of its row.
@@ -85,15 +99,15 @@ public static class RenderBench
             });
             Console.WriteLine(string.Create(inv, $"Render benchmark: arena 0, 8 fighters, 1280x720, {stretch * rounds} frames per row in {rounds} turns, frame cap lifted, seed {seed}, load {Program.LoadAverage()}"));
             Console.WriteLine();
-            Console.WriteLine("shadows | drawing | ms median | ms p99 | meshes drawn | shadow casters | triangles");
-            Console.WriteLine("--- | --- | ---: | ---: | ---: | ---: | ---:");
+            Console.WriteLine("shadows | drawing | ms median | ms p99 | processor ms per frame | meshes drawn | shadow casters | triangles");
+            Console.WriteLine("--- | --- | ---: | ---: | ---: | ---: | ---: | ---:");
             for (int p = 0; p < phases.Length; p++)
             {
                 var sorted = times[p].ToArray();
                 if (sorted.Length == 0) continue;
                 Array.Sort(sorted);
                 var (draws, casters, triangles) = counts[p];
-                Console.WriteLine(string.Create(inv, $"{(phases[p].Shadows ? "on" : "off")} | {(phases[p].Lean ? "lean" : "plain")} | {StepStats.Percentile(sorted, 0.5):F2} | {StepStats.Percentile(sorted, 0.99):F2} | {draws} | {casters} | {triangles}"));
+                Console.WriteLine(string.Create(inv, $"{(phases[p].Shadows ? "on" : "off")} | {(phases[p].Lean ? "lean" : "plain")} | {StepStats.Percentile(sorted, 0.5):F2} | {StepStats.Percentile(sorted, 0.99):F2} | {cpu[p] / sorted.Length:F1} | {draws} | {casters} | {triangles}"));
             }
         }
         return 0;

@@ -19,7 +19,7 @@ public static class RenderSettings
     /// </summary>
     public static bool DetailLevels { get; set; } = true;
 
-    /// <summary>Nine shadow-map samples per pixel instead of four: a little softer edges, at twice the cost on software GL.</summary>
+    /// <summary>The four shadow-map samples per pixel spread a texel apart instead of half a texel: softer edges at the same cost.</summary>
     public static bool SoftShadows { get; set; }
 
     /// <summary>Edge of the square shadow map in texels.</summary>

@@ -76,6 +76,7 @@ public static class Program
             if (parsed.GetValue(micro))
             {
                 BenchmarkRunner.Run<ArenaReachBenchmarks>();
+                BenchmarkRunner.Run<CameraBenchmarks>();
                 BenchmarkRunner.Run<FrameBenchmarks>();
                 return 0;
             }

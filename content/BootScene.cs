@@ -40,14 +40,17 @@ public static class BootScene
         // The screens, then the director that opens them; it applies the profile's shadows as it wakes.
         var screensObject = new GameObject("Screens");
         screensObject.AddComponent<PersistAcrossScenes>();
-        var screens = screensObject.AddComponent<FightPromptScreens>();
+        var screens = screensObject.AddComponent<FightScreens>();
         var director = FightGameAPI.Create(loadOnStart: true, screens, camera);
         director.Raycaster = EventSystem.Of(GameHost.Current!).Raycaster;
 
-        // The UI canvas with the match's screens, the message box, and the fade overlay over all.
-        var canvas = ui.Canvas("UI Canvas");
+        // The UI canvas with the match's screens, the message box, and the fade overlay over all. Its
+        // safe area tells the screens of every turn of the window; the HUD's corner buttons sit
+        // inside its margins.
+        var area = ui.SafeCanvas("UI Canvas");
+        var canvas = area.GetComponent<Canvas>()!;
         canvas.GameObject.AddComponent<PersistAcrossScenes>();
-        FightDialogs.Hud(ui, canvas.Transform, screens.Joystick);
+        FightDialogs.Hud(ui, area.RT!.Transform, screens.Joystick);
         FightDialogs.Result(ui, canvas.Transform);
         MenuDialogs.BuildAll(ui, canvas.Transform);
         SmallDialogs.BuildAll(ui, canvas.Transform);

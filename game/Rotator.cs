@@ -27,6 +27,12 @@ public class Rotator : Entity, ICollisionHandler
     /// <summary>Strength of the push given to a fighter it touches.</summary>
     public float Power = 200f;
 
+    /// <summary>
+    /// How far (m, over the floor) the hazard reaches out from its swing path as it spins: a
+    /// spinning bar's half length. 0 tells nothing about where it is dangerous.
+    /// </summary>
+    public float Reach;
+
     private Vector3 _Dir;
     private float _Timer;
     private bool _Play;
@@ -67,6 +73,30 @@ public class Rotator : Entity, ICollisionHandler
         _Timer += dt;
         float s = MathF.Sin(_Timer * Hz - MathF.PI / 2f);
         Body.MovePosition(StartPos + _Dir * ((s + 1f) * 0.5f));
+    }
+
+    /// <summary>The point on the swing path (at floor level) nearest to a point.</summary>
+    public Vector3 NearestPathPoint(Vector3 point)
+    {
+        var a = new Vector3(StartPos.X, point.Y, StartPos.Z);
+        var ab = new Vector3(EndPos.X - StartPos.X, 0f, EndPos.Z - StartPos.Z);
+        float lengthSquared = ab.LengthSquared();
+        float t = lengthSquared > 1e-8f ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return a + ab * t;
+    }
+
+    /// <summary>A fighter standing here (its feet) can be struck, with this much room to spare (m).</summary>
+    public bool Sweeps(Vector3 point, float margin) =>
+        Reach > 0f && Vector3.DistanceSquared(point, NearestPathPoint(point)) < (Reach + margin) * (Reach + margin);
+
+    /// <summary>The nearest spot this much (m) clear of the hazard's reach, straight out from its path.</summary>
+    public Vector3 WayOut(Vector3 point, float margin)
+    {
+        var centre = NearestPathPoint(point);
+        var away = point - centre;
+        // Standing right on the path: any way out will do, the same one each time.
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitX;
+        return centre + away * (Reach + margin);
     }
 
     public void OnCollisionEnter(Collision collision) => Touch(collision, true);

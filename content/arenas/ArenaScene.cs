@@ -225,6 +225,8 @@ public static class ArenaScene
             BuildBeam(arena, data, yaw);
         }
 
+        // A camera that finds it between itself and the fight fades it.
+        go.AddComponent<FadeGroup>();
         var rotator = go.AddComponent<Rotator>();
         rotator.Body = body;
         rotator.StartPos = data.StartPos;
@@ -232,6 +234,8 @@ public static class ArenaScene
         rotator.AngularSpeed = data.AngularSpeed;
         rotator.Hz = data.Hz;
         rotator.Power = data.Power;
+        // As it spins, the ends of the bar or the hammer's head trace a circle round its path.
+        rotator.Reach = data.Length * 0.5f + (data.Kind == ArenaHazardKind.SpinningBar ? BarThickness : HammerHead) * 0.5f;
         return rotator;
     }
 
@@ -251,6 +255,7 @@ public static class ArenaScene
         beam.Transform.SetPositionAndRotation(new Vector3(middle.X, data.BeamHeight + 0.3f, middle.Z), Rotations.Euler(0f, yaw));
         float pillarHeight = data.BeamHeight + 0.45f + arena.Height;
         var pillar = MeshBuilder.Box(new Vector3(0.45f, pillarHeight, 0.45f));
+        beam.AddComponent<FadeGroup>();
         Render(beam, MeshBuilder.Merge("Beam",
             new MeshPart(MeshBuilder.Box(new Vector3(0.35f, 0.3f, 2f * reach + 0.45f)), Vector3.Zero, Quaternion.Identity, Vector3.One, color),
             new MeshPart(pillar, new Vector3(0f, 0.15f - pillarHeight * 0.5f, reach), Quaternion.Identity, Vector3.One, color),
@@ -284,7 +289,9 @@ public static class ArenaScene
                 var turn = Rotations.Euler(0f, 360f / decor.Repeat * k);
                 parts.Add(new MeshPart(mesh, Rotations.Rotate(turn, decor.Position), turn * Rotations.Euler(0f, decor.Yaw), scale, color));
             }
-            Render(new GameObject(decor.Shape.ToString(), root.Transform), MeshBuilder.Merge("Scenery", parts), Color.White);
+            var scenery = new GameObject(decor.Shape.ToString(), root.Transform);
+            scenery.AddComponent<FadeGroup>();
+            Render(scenery, MeshBuilder.Merge("Scenery", parts), Color.White);
         }
     }
 
@@ -317,6 +324,8 @@ public static class ArenaScene
             stations[i] = marker.Transform;
         }
         camera.Positions = stations;
+        // What stands between the camera and the fight is drawn see-through while it is in the way.
+        go.AddComponent<CameraOcclusionFader>().FightCamera = camera;
         go.SetActive(true);
         return camera;
     }

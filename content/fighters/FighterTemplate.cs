@@ -50,6 +50,8 @@ public static class FighterTemplate
         look ??= FighterLook.Default;
         var root = GameObject.CreateTemplate(name);
         var redirector = root.AddComponent<UnitRedirector>();
+        // The whole fighter goes see-through when it stands between the camera and the fight.
+        root.AddComponent<FadeGroup>();
 
         var body = new GameObject(BodyName, root.Transform) { Layer = LayerType.UnitCapsuleCollider };
         var rigidbody = body.AddComponent<Rigidbody>();

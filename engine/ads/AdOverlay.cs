@@ -61,7 +61,16 @@ public sealed class AdOverlay : Behaviour, IPointerHandler
         return overlay;
     }
 
-    protected override void Awake() => Build(Transform);
+    /// <summary>The overlay of the host's network, if it has one (a player's hand finds its close button there).</summary>
+    public static AdOverlay? Of(GameHost host) => host.FindService<AdOverlay>();
+
+    protected override void Awake()
+    {
+        Build(Transform);
+        Host?.SetService(this);
+    }
+
+    protected override void OnDestroy() => Host?.RemoveService(this);
 
     protected override void Update()
     {

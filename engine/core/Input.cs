@@ -20,6 +20,11 @@ public static class Input
     private static Vector2 _RawStick;
     private static string _RawText = "";
 
+    // Pointer states handed in by code (the built-in player), one per frame, ahead of the device's.
+    private static readonly Queue<(Vector2 Position, bool Down)> _Injected = new(16);
+    private static bool _InjectedHeld;
+    private static Vector2 _InjectedAt;
+
     /// <summary>Pointer position in screen pixels, origin top left.</summary>
     public static Vector2 PointerPosition { get; private set; }
 
@@ -48,6 +53,17 @@ public static class Input
     }
 
     public static void SetPointerPosition(Vector2 position) => _RawPointerPosition = position;
+
+    /// <summary>
+    /// Queues a pointer state that a frame latches in place of the device's, one state per frame in
+    /// order: down then up at a point is a click there, as a mouse's press and release would be.
+    /// While an injected press is held the device's pointer is ignored, so a real mouse resting in
+    /// the window never cuts a scripted drag short; after the release it counts again.
+    /// </summary>
+    public static void InjectPointer(Vector2 position, bool down) => _Injected.Enqueue((position, down));
+
+    /// <summary>Injected pointer states still to be latched, or an injected press still held.</summary>
+    public static bool PointerInjected => _Injected.Count > 0 || _InjectedHeld;
 
     public static void SetKey(Key key, bool down)
     {
@@ -80,8 +96,22 @@ public static class Input
         Array.Copy(_Pad, _PreviousPad, _Pad.Length);
         Array.Copy(_RawPad, _Pad, _Pad.Length);
         _PreviousPointer = _Pointer;
-        _Pointer = _RawPointer;
-        PointerPosition = _RawPointerPosition;
+        bool injected = _Injected.TryDequeue(out var state);
+        if (injected)
+        {
+            _InjectedHeld = state.Down;
+            _InjectedAt = state.Position;
+        }
+        if (injected || _InjectedHeld)
+        {
+            _Pointer = _InjectedHeld;
+            PointerPosition = _InjectedAt;
+        }
+        else
+        {
+            _Pointer = _RawPointer;
+            PointerPosition = _RawPointerPosition;
+        }
         GamepadStick = _RawStick;
         TextTyped = _RawText;
         _RawText = "";
@@ -97,6 +127,9 @@ public static class Input
         _Pointer = _PreviousPointer = false;
         _RawPointerPosition = Vector2.Zero;
         PointerPosition = Vector2.Zero;
+        _Injected.Clear();
+        _InjectedHeld = false;
+        _InjectedAt = Vector2.Zero;
         GamepadStick = Vector2.Zero;
         _RawText = "";
         TextTyped = "";

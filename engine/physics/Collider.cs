@@ -83,6 +83,14 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisable() => World?.Unregister(this);
 
+    // Switched off, a collider keeps its ignored pairs (it may come back); destroyed, it drops them.
+    protected override void OnDestroy()
+    {
+        if (PhysicsIdValue == 0) return;
+        var world = World ?? GameObject.World?.Host?.FindService<PhysicsWorld>();
+        world?.Forget(this);
+    }
+
     protected internal override void OnCopied(Component source)
     {
         PhysicsIdValue = 0;

@@ -13,6 +13,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     private readonly uint[] _Matrix = new uint[32];
     private readonly HashSet<long> _IgnoredColliders = new();
+    // Each collider's partners in ignored pairs, so a destroyed collider takes its pairs with it
+    // (ids are never reused: a pair left behind is only memory that a long run piles up).
+    private readonly Dictionary<int, List<int>> _IgnoredWith = new();
     private readonly Dictionary<long, int> _JoinedBodies = new();
 
     public CollisionFilter()
@@ -47,9 +50,46 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public void IgnoreCollision(Collider a, Collider b, bool ignore)
     {
-        long key = Key(a.PhysicsId, b.PhysicsId);
-        if (ignore) _IgnoredColliders.Add(key);
-        else _IgnoredColliders.Remove(key);
+        int ia = a.PhysicsId, ib = b.PhysicsId;
+        long key = Key(ia, ib);
+        if (ignore)
+        {
+            if (!_IgnoredColliders.Add(key)) return;
+            Partners(ia).Add(ib);
+            Partners(ib).Add(ia);
+        }
+        else if (_IgnoredColliders.Remove(key))
+        {
+            Drop(ia, ib);
+            Drop(ib, ia);
+        }
+    }
+
+    /// <summary>Pairs switched off one by one, for as long as both colliders exist.</summary>
+    public int IgnoredPairs => _IgnoredColliders.Count;
+
+    /// <summary>A collider is gone for good: its ignored pairs go with it.</summary>
+    public void Forget(int colliderId)
+    {
+        if (!_IgnoredWith.Remove(colliderId, out var partners)) return;
+        foreach (int other in partners)
+        {
+            _IgnoredColliders.Remove(Key(colliderId, other));
+            Drop(other, colliderId);
+        }
+    }
+
+    private List<int> Partners(int id)
+    {
+        if (!_IgnoredWith.TryGetValue(id, out var list)) _IgnoredWith[id] = list = new List<int>(4);
+        return list;
+    }
+
+    private void Drop(int id, int partner)
+    {
+        if (!_IgnoredWith.TryGetValue(id, out var list)) return;
+        list.Remove(partner);
+        if (list.Count == 0) _IgnoredWith.Remove(id);
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) => _IgnoredColliders.Contains(Key(a.PhysicsId, b.PhysicsId));

@@ -179,6 +179,14 @@ public sealed class PhysicsWorld : IDisposable
 
     public bool GetIgnoreCollision(Collider a, Collider b) => _Filter.GetIgnoreCollision(a, b);
 
+    /// <summary>Collider pairs switched off one by one whose colliders both still exist.</summary>
+    public int IgnoredPairs => _Filter.IgnoredPairs;
+
+    internal void Forget(Collider c)
+    {
+        if (c.PhysicsIdValue != 0) _Filter.Forget(c.PhysicsIdValue);
+    }
+
     internal void FilterChanged()
     {
         _FilterChanged = true;

@@ -16,6 +16,13 @@ public sealed class MeshRenderer : Behaviour
     public bool CastShadows = true;
 
     /// <summary>
+    /// How solid the renderer is drawn, 0 (gone) to 1 (opaque, the default). Only the picture sees
+    /// it: colliders, ray casts and shadows stay as they are. Below 1 it is drawn after the solid
+    /// world, blended and without hiding what lies behind it.
+    /// </summary>
+    public float Opacity = 1f;
+
+    /// <summary>
     /// A glow drawn over the lit surface: the surface is mixed toward this colour by its alpha
     /// (0, the default, draws the surface as it is). Per renderer, so one part of a shared
     /// material can light up alone.

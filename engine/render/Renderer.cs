@@ -198,23 +198,27 @@ public static class Renderer
                 var (center, radius) = ViewVolume.Bounds(mesh, in model);
                 if (!sees.Sees(center, radius)) continue;
             }
-            GpuMeshes.Ensure(mesh);
-            var wantUnlit = r.SharedMaterial is { Unlit: true } ? 1 : 0;
-            if (wantUnlit != unlit)
+            // See-through ones go after the solid world, so what lies behind them is drawn first.
+            if (r.Opacity < 1f)
             {
-                unlit = wantUnlit;
-                SetUniform(_Unlit, &unlit, ShaderUniformDataType.Int);
+                if (r.Opacity > 0f) _SeeThrough.Add(r);
+                continue;
             }
-            var wantGlow = new Vector4(r.Glow.R, r.Glow.G, r.Glow.B, Math.Clamp(r.Glow.A, 0f, 1f));
-            if (wantGlow != glow)
+            DrawLit(r, mesh, in model, 1f, ref unlit, ref glow);
+        }
+        if (_SeeThrough.Count > 0)
+        {
+            // Blended over the solid world; they write no depth, so they never hide one another.
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _SeeThrough.Count; i++)
             {
-                glow = wantGlow;
-                SetUniform(_Glow, &glow, ShaderUniformDataType.Vec4);
+                var r = _SeeThrough[i];
+                var model = r.Transform.LocalToWorld;
+                DrawLit(r, r.Mesh!, in model, r.Opacity, ref unlit, ref glow);
             }
-            _LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
-            Raylib.DrawMesh(mesh.Gpu, _LitMaterial, Matrix4x4.Transpose(model));
-            DrawnLastFrame++;
-            TrianglesLastFrame += mesh.TriangleCount;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            _SeeThrough.Clear();
         }
 
         if (shadows)
@@ -226,6 +230,31 @@ public static class Renderer
         UIPainter.Shared.SubmitWorld(camera);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    private static readonly List<MeshRenderer> _SeeThrough = new();
+
+    private static unsafe void DrawLit(MeshRenderer r, Mesh mesh, in Matrix4x4 model, float opacity, ref int unlit, ref Vector4 glow)
+    {
+        GpuMeshes.Ensure(mesh);
+        var wantUnlit = r.SharedMaterial is { Unlit: true } ? 1 : 0;
+        if (wantUnlit != unlit)
+        {
+            unlit = wantUnlit;
+            SetUniform(_Unlit, &wantUnlit, ShaderUniformDataType.Int);
+        }
+        var wantGlow = new Vector4(r.Glow.R, r.Glow.G, r.Glow.B, Math.Clamp(r.Glow.A, 0f, 1f));
+        if (wantGlow != glow)
+        {
+            glow = wantGlow;
+            SetUniform(_Glow, &wantGlow, ShaderUniformDataType.Vec4);
+        }
+        var color = r.Color;
+        if (opacity < 1f) color = color with { A = color.A * opacity };
+        _LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        Raylib.DrawMesh(mesh.Gpu, _LitMaterial, Matrix4x4.Transpose(model));
+        DrawnLastFrame++;
+        TrianglesLastFrame += mesh.TriangleCount;
     }
 
     /// <summary>Renders the casters' depth as seen from the sun; returns the matrix that maps world to shadow map.</summary>

@@ -66,6 +66,29 @@ public sealed class EventSystem
     /// <summary>The enabled canvases, in drawing order (sort order, then the order they were enabled in).</summary>
     public IReadOnlyList<Canvas> Canvases => _Canvases;
 
+    /// <summary>The centre of an element of a screen-space canvas in window pixels, origin top left.</summary>
+    public static Vector2 ScreenCentre(RectTransform element)
+    {
+        var r = element.ScreenRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    /// <summary>
+    /// Taps a widget the way a player's click arrives: a pointer press and release at its centre,
+    /// latched by the next two frames and routed like any other touch. Only a widget that a touch
+    /// there would reach is tapped (shown, interactable, not covered by another screen); false
+    /// and nothing sent otherwise.
+    /// </summary>
+    public bool Tap(Selectable target)
+    {
+        Refresh();
+        if (!Navigation.IsReachable(target)) return false;
+        var at = ScreenCentre(target.RectTransform);
+        Input.InjectPointer(at, true);
+        Input.InjectPointer(at, false);
+        return true;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (_Canvases.Contains(canvas)) return;

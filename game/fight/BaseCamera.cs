@@ -78,6 +78,28 @@ public class BaseCamera : Behaviour
     }
 
     /// <summary>
+    /// The point (its x and z) brought back to no farther than <paramref name="margin"/> beyond
+    /// the arena's true edge; its height stays. Without a bound it is left where it is.
+    /// </summary>
+    protected internal Vector3 ClampNearFloor(Vector3 point, float margin)
+    {
+        switch (BoundColliderType)
+        {
+            case BoundColliderType.Rectangle:
+                float x = _BorderX + RoofOffset + margin, z = _BorderZ + RoofOffset + margin;
+                return new Vector3(Mathf.Clamp(point.X, -x, x), point.Y, Mathf.Clamp(point.Z, -z, z));
+            case BoundColliderType.Circle:
+                float reach = CircleRadius + margin;
+                float r = MathF.Sqrt(point.X * point.X + point.Z * point.Z);
+                if (r <= reach) return point;
+                float k = reach / r;
+                return new Vector3(point.X * k, point.Y, point.Z * k);
+            default:
+                return point;
+        }
+    }
+
+    /// <summary>
     /// How near a point is to the edge of a world-aligned rectangle centred on the origin, with
     /// half-sizes <paramref name="borderX"/> and <paramref name="borderZ"/>: 0 farther inside than
     /// <paramref name="band"/>, rising to 1 at the edge.

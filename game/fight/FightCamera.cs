@@ -46,6 +46,65 @@ public class FightCamera : BaseCamera
 
     public float ClosingShotHeight;
 
+    /// <summary>Height of the platform's top; a fighter well below it has gone over the edge.</summary>
+    public float FloorHeight;
+
+    /// <summary>
+    /// The fighters the camera may frame besides its target (the fight watched after the player's
+    /// fall, the opponents kept in a portrait picture). Without a list, the director's fighters.
+    /// </summary>
+    public List<Unit>? Crowd;
+
+    /// <summary>Top speed of the focus when it moves on to something new (the closing shot, the fight after a fall), metres a second.</summary>
+    public const float RetargetSmoothSpeed = 9f;
+
+    /// <summary>How far below the platform's top a fighter counts as gone over the edge, metres.</summary>
+    public const float FallDepth = 0.8f;
+
+    /// <summary>Real seconds the camera watches its own fighter fall before it turns to the fight that goes on.</summary>
+    public const float FallWatchTime = 1.2f;
+
+    /// <summary>While it watches a fall, the focus stays no farther than this below the platform's top.</summary>
+    public const float FallWatchDrop = 1.5f;
+
+    // How much of the platform round the edge a fall keeps in the picture.
+    private const float FallEdgeRadius = 0.6f;
+
+    /// <summary>The steepest the camera looks while it watches a fall: across the edge, not down at the scenery.</summary>
+    public const float FallPitch = 50f;
+
+    private const float FallPitchRate = 3f;
+
+    private const float LyingWinnerRise = 0.3f;
+
+    /// <summary>How far from square to the blow a slow motion's swing may end, degrees.</summary>
+    public const float SideOnSlack = 30f;
+
+    /// <summary>After its fighter's fall the camera looks down at least this steeply over the fight that goes on.</summary>
+    public const float SpectatePitch = 35f;
+
+    /// <summary>The fight watched after a fall: the busiest fighter and those within this many metres of it.</summary>
+    public const float SpectateReach = 5f;
+
+    /// <summary>In portrait the followed fighter sits this far below the middle of the picture (1 is the bottom edge).</summary>
+    public const float PortraitPlayerDrop = 0.4f;
+
+    /// <summary>Opponents within this many metres of the fighter are kept in a portrait picture.</summary>
+    public const float PortraitCrowdReach = 5f;
+
+    /// <summary>A portrait picture stands back at most this many times its usual distance for the opponents around.</summary>
+    public const float MaxPortraitStretch = 1.8f;
+
+    /// <summary>Share of the picture's height and width that what is kept in view may fill.</summary>
+    public const float FrameFill = 0.9f;
+
+    /// <summary>Never farther back than this many times the usual distance to fit things in.</summary>
+    public const float MaxFitStretch = 3f;
+
+    private const float FlyOverSightReach = 40f;
+
+    private const int MaxFramed = 24;
+
     private Camera? _Camera;
     private Transform? _TM;
     private bool _EndMode;
@@ -67,6 +126,10 @@ public class FightCamera : BaseCamera
     private Unit? _SecondTarget;
     private float _SlowMotionTime;
     private float _SlowMotionTimer;
+    private float _FallTimer;
+    private bool _Spectating;
+    private bool _Framing;
+    private readonly CameraCrowd _Crowd = new();
 
     /// <summary>The camera this class moves: the game's one world camera.</summary>
     public Camera? DrivenCamera => _Camera;
@@ -79,6 +142,9 @@ public class FightCamera : BaseCamera
     public float SlowMotionProgress => _SlowMotionTimer > 0f ? (_SlowMotionTime - _SlowMotionTimer) / _SlowMotionTime : 0f;
 
     public bool InEndMode => _EndMode;
+
+    /// <summary>The followed fighter has fallen out and the camera watches the fight that goes on.</summary>
+    public bool Spectating => _Spectating;
 
     /// <summary>The smoothed point the camera looks at.</summary>
     public Vector3 FocusPoint => _TargetPosition;
@@ -216,6 +282,22 @@ public class FightCamera : BaseCamera
         float yawAmount = GameRandom.Range(30f, 180f);
         _AngleY = _StartAngleY = ClampAngle(_AngleY, 0f, 360f);
         _TargetAngleY = _AngleY + yawSign * yawAmount;
+        if (Target != null) _TargetAngleY = AcrossTheBlow(_TargetAngleY, CameraFraming.MiddleOf(unit) - CameraFraming.MiddleOf(Target));
+    }
+
+    /// <summary>
+    /// The swing's end moved the least way to look across the line from striker to struck (within
+    /// <see cref="SideOnSlack"/> of square to it): seen along that line one fighter hides the other.
+    /// </summary>
+    public static float AcrossTheBlow(float yaw, Vector3 blow)
+    {
+        blow.Y = 0f;
+        if (blow.LengthSquared() < 1e-4f) return yaw;
+        float along = Rotations.Yaw(blow);
+        // Of the two square views, the one nearer the drawn heading.
+        float square = MathF.Abs(Mathf.DeltaAngle(yaw, along + 90f)) <= MathF.Abs(Mathf.DeltaAngle(yaw, along - 90f)) ? along + 90f : along - 90f;
+        float off = Mathf.Clamp(Mathf.DeltaAngle(square, yaw), -SideOnSlack, SideOnSlack);
+        return yaw + Mathf.DeltaAngle(yaw, square + off);
     }
 
     /// <summary>Start the closing shot: orbit to the front of the winner, a little to its side, and come close.</summary>
@@ -236,7 +318,49 @@ public class FightCamera : BaseCamera
     {
         if (ExternallyControlled || Target == null || !Target.IsAlive) return;
         float dt = Time.UnscaledDeltaTime;
-        var goal = Target.Transform.Position + new Vector3(0f, _Preset.UnitHeight, 0f);
+        var rise = new Vector3(0f, _Preset.UnitHeight, 0f);
+        var feet = CameraFraming.FeetOf(Target);
+        var goal = feet + rise;
+        // A winner lying down is looked at where it lies, not at the air a standing one's chest fills.
+        if (_EndMode && Target.State == UnitState.Dead) goal = CameraFraming.MiddleOf(Target) + new Vector3(0f, LyingWinnerRise, 0f);
+        float speed = _EndMode ? RetargetSmoothSpeed : PositionSmoothSpeed;
+        Span<Vector4> keep = stackalloc Vector4[MaxFramed];
+        int kept = 0;
+        bool mustFit = false;
+
+        // Out over the edge: watch the fall from the platform for a moment, then the fight that goes on.
+        bool fallen = !_EndMode && IsFallen(Target);
+        _FallTimer = fallen ? _FallTimer + dt : 0f;
+        _Spectating = fallen && _FallTimer >= FallWatchTime && FillCrowd(null, float.PositiveInfinity) > 0;
+        if (_Spectating)
+        {
+            // The busiest knot of fighters, not the empty middle between two far apart.
+            var centre = _Crowd.Busiest(SpectateReach);
+            FillCrowd(centre, SpectateReach);
+            _Crowd.Add(centre);
+            var middle = Vector3.Zero;
+            for (int i = 0; i < _Crowd.Count; i++)
+            {
+                CameraFraming.AddBody(keep, ref kept, _Crowd[i]);
+                middle += CameraFraming.MiddleOf(_Crowd[i]);
+            }
+            goal = middle / _Crowd.Count + new Vector3(0f, _Preset.UnitHeight - CameraFraming.FighterMiddle, 0f);
+            speed = RetargetSmoothSpeed;
+        }
+        else if (fallen)
+        {
+            // Not down into the depths: the platform's edge and the body dropping away from it, both in the picture.
+            var edge = ClampNearFloor(feet, 0f);
+            edge.Y = FloorHeight;
+            var watch = (edge + CameraFraming.MiddleOf(Target)) * 0.5f;
+            watch.Y = MathF.Max(watch.Y, FloorHeight - FallWatchDrop);
+            goal = watch;
+            keep[kept++] = new Vector4(edge, FallEdgeRadius);
+            CameraFraming.AddBody(keep, ref kept, Target);
+            mustFit = true;
+            // A fall is quick: the focus keeps up with it.
+            speed = RetargetSmoothSpeed;
+        }
 
         if (_SlowMotionTimer > 0f)
         {
@@ -246,10 +370,20 @@ public class FightCamera : BaseCamera
             Time.TimeScale = s * RulesTimeScale;
             float f = SlowMotionFovCurve.Evaluate(t);
             SetFov(Mathf.Lerp(_Preset.VerticalFovSlowMotion, _Preset.VerticalFov, f));
-            if (_SecondTarget != null && _SecondTarget.IsAlive)
-                goal = s * goal + (1f - s) * HeadPosition(_SecondTarget);
+            if (_SecondTarget != null && _SecondTarget.IsAlive && !fallen)
+            {
+                // The blow, not the crowd: the middle between the two, far enough back to show both whole.
+                var blow = (CameraFraming.MiddleOf(Target) + CameraFraming.MiddleOf(_SecondTarget)) * 0.5f;
+                goal = s * goal + (1f - s) * blow;
+                CameraFraming.AddBody(keep, ref kept, Target);
+                CameraFraming.AddBody(keep, ref kept, _SecondTarget);
+                mustFit = true;
+            }
             _AngleX = Mathf.SmoothStep(_StartAngleX, _TargetAngleX, t);
             _AngleY = Mathf.SmoothStep(_StartAngleY, _TargetAngleY, t);
+            // While the swing still looks along the blow, over the striker's shoulder, not at its back.
+            if (_SecondTarget != null && _SecondTarget.IsAlive && !fallen)
+                _AngleX = MathF.Max(_AngleX, CameraFraming.OverTheShoulderPitch(Target, _SecondTarget, _AngleY));
             // The time scale stays at the curve's last value from here on.
             if (_SlowMotionTimer <= 0f) _SecondTarget = null;
         }
@@ -258,15 +392,39 @@ public class FightCamera : BaseCamera
             SetFov(Mathf.Lerp(_Camera.FieldOfView, _Preset.VerticalFov, dt));
         }
 
-        _TargetPosition = Mathf.SmoothDamp(_TargetPosition, goal, ref _Velocity, PositionSmoothTime, PositionSmoothSpeed, dt);
+        _Framing = false;
+        if (kept == 0 && !fallen && !_EndMode && !Screen.IsLandscape)
+        {
+            // Portrait: the fighter low in the tall picture, the fight ahead of it above.
+            CameraFraming.AddBody(keep, ref kept, Target);
+            _Framing = FillCrowd(Target, PortraitCrowdReach) > 0;
+            for (int i = 0; i < _Crowd.Count; i++) CameraFraming.AddBody(keep, ref kept, _Crowd[i]);
+            // Not at the edge, though: the steep view there looks down at the fighter, not out over the void.
+            var up = Rotations.Rotate(Rotations.Euler(_ActualAngleX, _AngleY), Vector3.UnitY);
+            float drop = PortraitPlayerDrop * (Soccer ? 1f : 1f - GetNearBorder(_TargetPosition));
+            goal += up * (drop * _Distance * MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad));
+        }
+
+        _TargetPosition = Mathf.SmoothDamp(_TargetPosition, goal, ref _Velocity, PositionSmoothTime, speed, dt);
 
         if (!_EndMode)
         {
-            _ActualAngleX = _AngleX;
+            float pitch = _AngleX;
             if (!Soccer)
             {
                 float n = GetNearBorder(_TargetPosition);
-                if (n > 0f) _ActualAngleX = Mathf.SmoothStep(_AngleX, _Preset.EyeAngleBorder, n);
+                if (n > 0f) pitch = Mathf.SmoothStep(_AngleX, _Preset.EyeAngleBorder, n);
+            }
+            if (fallen)
+            {
+                // Ease from the edge's steep view to one across the edge (no jump when the fall
+                // begins), then to a look down over the fight that goes on.
+                pitch = _Spectating ? MathF.Max(pitch, SpectatePitch) : MathF.Min(pitch, FallPitch);
+                _ActualAngleX = Mathf.Lerp(_ActualAngleX, pitch, dt * FallPitchRate);
+            }
+            else
+            {
+                _ActualAngleX = pitch;
             }
         }
         else if (_SecondTarget == null)
@@ -275,9 +433,70 @@ public class FightCamera : BaseCamera
             _ActualAngleX = Mathf.LerpAngle(_ActualAngleX, _TargetAngleX, dt * 0.5f);
         }
 
-        _Distance = Mathf.Lerp(_Distance, _TargetDistance, dt);
+        float fit = kept > 0
+            ? CameraFraming.FitDistance(keep[..kept], _TargetPosition, Rotations.Euler(_ActualAngleX, _AngleY), FieldOfView, Camera.Aspect, FrameFill)
+            : 0f;
+        fit = MathF.Min(fit, _TargetDistance * (_Spectating || mustFit ? MaxFitStretch : MaxPortraitStretch));
+        _Distance = Mathf.Lerp(_Distance, MathF.Max(_TargetDistance, fit), dt);
+        // A slow motion's narrow view must hold both fighters at every moment, not catch up with them.
+        if (mustFit) _Distance = MathF.Max(_Distance, fit);
         Place(_TargetPosition, _ActualAngleX, _AngleY, _Distance);
     }
+
+    /// <summary>
+    /// The points the picture is about, which nothing may hide: the followed fighter (and, in a slow
+    /// motion, the fighter knocked down and the blow between them), the fight watched after a fall,
+    /// or the point a fly-over looks at. Returns how many were written.
+    /// </summary>
+    public int SightPoints(Span<Vector3> points)
+    {
+        if (points.Length < 3 || _TM == null) return 0;
+        int n = 0;
+        if (ExternallyControlled)
+        {
+            // A fly-over or an intro: what the camera looks at on the floor, and the fighter if it is in sight.
+            var eye = _TM.Position;
+            var forward = _TM.Forward;
+            float height = FloorHeight + CameraFraming.FighterMiddle;
+            float along = forward.Y < -1e-3f ? (height - eye.Y) / forward.Y : FlyOverSightReach;
+            points[n++] = eye + forward * MathF.Min(along, FlyOverSightReach);
+            if (Target != null && Target.GameObject.ActiveInHierarchy)
+            {
+                var middle = CameraFraming.MiddleOf(Target);
+                if (Vector3.Dot(middle - eye, forward) > 0f) points[n++] = middle;
+            }
+            return n;
+        }
+        if (Target == null) return 0;
+        if (_Spectating)
+        {
+            for (int i = 0; i < _Crowd.Count && n < points.Length; i++) points[n++] = CameraFraming.MiddleOf(_Crowd[i]);
+            return n;
+        }
+        points[n++] = CameraFraming.MiddleOf(Target);
+        // The opponents a portrait picture keeps in view are part of what it shows.
+        if (_Framing)
+        {
+            for (int i = 0; i < _Crowd.Count && n < points.Length; i++) points[n++] = CameraFraming.MiddleOf(_Crowd[i]);
+            return n;
+        }
+        if (_SecondTarget != null && _SecondTarget.IsAlive)
+        {
+            var struck = CameraFraming.MiddleOf(_SecondTarget);
+            points[n++] = struck;
+            points[n++] = (points[0] + struck) * 0.5f;
+        }
+        return n;
+    }
+
+    /// <summary>The fighter is out of the fight below the platform (or already taken off the scene).</summary>
+    private bool IsFallen(Unit unit) => CameraCrowd.IsFallen(unit, FloorHeight);
+
+    // The fighters standing other than the followed one (or than except, within reach of it), into the crowd buffer.
+    private int FillCrowd(Unit? except, float reach) =>
+        _Crowd.Fill(Crowd, except ?? Target, except != null ? reach : float.PositiveInfinity, FloorHeight);
+
+    private float FieldOfView => _Camera?.FieldOfView ?? _Preset.VerticalFov;
 
     private void OrientationUpdate(bool initial)
     {

@@ -33,6 +33,15 @@ public class FightLevelAPI : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>A moving hazard that can strike a fighter standing here (with room to spare, m), or none.</summary>
+    public Rotator? HazardAt(Vector3 point, float margin)
+    {
+        if (Entities == null) return null;
+        foreach (var entity in Entities)
+            if (entity is Rotator hazard && hazard.IsAlive && hazard.Sweeps(point, margin)) return hazard;
+        return null;
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

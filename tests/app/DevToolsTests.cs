@@ -63,7 +63,14 @@ public class DevToolsTests
     [InlineData(new[] { "--threads", "2" }, 2)]
     public void The_physics_threads_come_from_the_command_line(string[] args, int expected)
     {
-        var run = Invoke([.. args, "--headless"]).Run;
+        var invoked = Invoke([.. args, "--headless"]);
+        // More threads than cores is refused; a one-core machine can only show that.
+        if (expected > Environment.ProcessorCount)
+        {
+            Assert.Equal(1, invoked.Code);
+            return;
+        }
+        var run = invoked.Run;
         Assert.NotNull(run);
         Assert.Equal(expected < 0 ? AppOptions.DefaultThreads : expected, run.Threads);
     }

@@ -135,4 +135,49 @@ public class ArenaFrameAllocationTests
         following.AssertSteady("following the fighter");
         flying.AssertSteady("flying over the arena");
     }
+    [Fact]
+    public void FramingAPortraitCrowdFadingWhatIsInTheWaySlowMotionAndWatchingAFallAllocateNothingPerFrame()
+    {
+        using var host = TestHost.Create();
+        Screen.SetSize(720, 1280, 96f);
+        var level = ArenaScene.Build(ArenaLoader.LoadArena(8), ArenaLoader.LoadCamera());
+        var crowd = new List<Unit>();
+        // The player, one fighter between it and the camera, two ahead of it, all out of the hazards' reach.
+        foreach (var at in new[] { new Vector3(0f, 0f, -6.5f), new Vector3(0f, 0f, -8f), new Vector3(2f, 0f, -5.2f), new Vector3(-2f, 0f, -5f) })
+        {
+            var root = GameObject.Instantiate(FighterTemplates.Get(crowd.Count % 2), at, Quaternion.Identity);
+            var unit = root.GetComponent<UnitRedirector>()!.Unit!;
+            var brain = root.AddComponent<RecordingBrain>();
+            brain.Unit = unit;
+            unit.Extention = brain;
+            unit.Initialize();
+            unit.Rigidbody.IsKinematic = true;
+            crowd.Add(unit);
+        }
+        var camera = level.WorldCamera!;
+        camera.Crowd = crowd;
+        camera.Setup(crowd[0]);
+        level.BeginPlay();
+        // Past the second in which the still bodies fall asleep (the physics allocates a little then).
+        host.Step(90);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long framing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        camera.SlowMotion(crowd[2]);
+        host.Step(10);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        long slowMotion = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        crowd[0].Transform.Position = new Vector3(0f, -20f, -12f);
+        host.StepSeconds(FightCamera.FallWatchTime + 0.2f);
+        Assert.True(camera.Spectating);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        long spectating = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(framing == 0 && slowMotion == 0 && spectating == 0, $"bytes: following {framing}, slow motion {slowMotion}, spectating {spectating}");
+    }
 }

@@ -14,8 +14,9 @@ public class FightRoadTests
         public readonly TempDataFolder Data;
         public readonly GameHost Host;
         private readonly bool _OwnsData;
-        public readonly List<FightPromptScreens.Page> Pages = new();
-        private FightPromptScreens.Page _Last;
+        /// <summary>The front-most screen each time another one came up.</summary>
+        public readonly List<Type> Pages = new();
+        private Type? _Last;
 
         public Road(int seed, Action? beforeBoot = null, TempDataFolder? data = null)
         {
@@ -28,11 +29,27 @@ public class FightRoadTests
             beforeBoot?.Invoke();
             GameSetup.RegisterScenes();
             Host.LoadSceneNow(GameSetup.BootSceneIndex);
+            // Every screen hides itself before its first frame; from then on only the road shows them.
+            Host.Step(1);
         }
 
         public FightGameAPI Director => FightGameAPI.Instance!;
 
-        public FightPromptScreens Screens => (FightPromptScreens)Director.Screens!;
+        /// <summary>The screen in front, as a player sees it: an overlay over the one it covers, the tutorial's strip over the practice.</summary>
+        public static Type? Front()
+        {
+            Dialog?[] screens =
+            [
+                MessageBoxDialog.Instance, RateDialog.Instance, FightResultDialog.Instance, FightSandboxFallDialog.Instance,
+                FightTutorialDialog.Instance, FightSelectArenaDialog.Instance, FightMainMenuDialog.Instance,
+                FightIntroDialog.Instance, FightGameWorldDialog.Instance,
+            ];
+            return screens.FirstOrDefault(d => d is { IsVisible: true })?.GetType();
+        }
+
+        public static bool Showing<T>() where T : Dialog => Front() == typeof(T);
+
+        public static bool ResultWin => FightResultDialog.Instance!.Policy.Win;
 
         public FightAutoplayer Autoplay(int matches)
         {
@@ -46,13 +63,32 @@ public class FightRoadTests
         /// <summary>Steps frames, noting every screen that comes up, until the condition holds.</summary>
         public bool StepUntil(Func<bool> condition, float seconds) => Host.StepUntil(() =>
         {
-            if (Screens.Shown != _Last)
+            var front = Front();
+            if (front != _Last)
             {
-                _Last = Screens.Shown;
-                if (_Last != FightPromptScreens.Page.None) Pages.Add(_Last);
+                _Last = front;
+                if (front != null) Pages.Add(front);
             }
             return condition();
         }, (int)(seconds * 60));
+
+        /// <summary>Every button of the UI canvas, by name, as it is clicked.</summary>
+        public List<string> RecordClicks()
+        {
+            var clicks = new List<string>();
+            var canvas = FightMainMenuDialog.Instance!.Transform.Parent!.GameObject;
+            foreach (var button in canvas.GetComponentsInChildren<Button>(includeInactive: true))
+                button.Clicked += () => clicks.Add(button.GameObject.Name);
+            return clicks;
+        }
+
+        /// <summary>Taps the named button of a screen as a player's click arrives, and lets the click through.</summary>
+        public void Tap(Dialog dialog, string name)
+        {
+            var button = dialog.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == name);
+            Assert.True(EventSystem.Of(Host).Tap(button), name + " cannot be reached");
+            Host.Step(2);
+        }
 
         public int Saves => Data.Lines.Count(l => l.Text == "FightProfile::Save");
 
@@ -64,18 +100,33 @@ public class FightRoadTests
     }
 
     [Fact]
-    public void AFirstRunGoesFromTheFlyOverThroughTheTutorialToOneWholeArenaMatchAndBackToTheMenu()
+    public void AFirstRunGoesFromTheFlyOverThroughTheTutorialToOneWholeArenaMatchAndBackToTheMenuByTappingTheButtons()
     {
         using var road = new Road(seed: 3);
         int money = FightProfile.Money;
+        var clicks = road.RecordClicks();
         var autoplayer = road.Autoplay(matches: 1);
-        Assert.True(road.StepUntil(() => road.Host.QuitRequested, 600), "the match never reached its result");
+        // The first video failed: its message box comes up over the result and must be closed before
+        // the result's continue button, which it covers, can be pressed.
+        bool covered = false;
+        Assert.True(road.StepUntil(() =>
+        {
+            if (!covered && Road.Showing<FightResultDialog>())
+            {
+                covered = true;
+                MessageBoxDialog.Instance!.Show();
+            }
+            return road.Host.QuitRequested;
+        }, 600), "the match never reached its result");
 
-        // The run's first fly-over, the tutorial's practice in arena 0, the menu, the match, its result.
+        // The run's first fly-over, the tutorial with its practice in arena 0, the menu, the arena
+        // list, the match (line-up and fight), its result under the message box.
         Assert.Equal(
-            [FightPromptScreens.Page.Intro, FightPromptScreens.Page.Tutorial, FightPromptScreens.Page.Hud,
-             FightPromptScreens.Page.Menu, FightPromptScreens.Page.Hud, FightPromptScreens.Page.Result],
-            road.Pages.Take(6));
+            [typeof(FightIntroDialog), typeof(FightTutorialDialog), typeof(FightGameWorldDialog), typeof(FightMainMenuDialog),
+             typeof(FightSelectArenaDialog), typeof(FightGameWorldDialog), typeof(FightResultDialog), typeof(MessageBoxDialog),
+             typeof(FightResultDialog)],
+            road.Pages.Take(9));
+        Assert.Equal(["Skip", "Let's go", "Got it", "Ready", "Play", "Arena 0", "Continue", "Continue"], clicks.Take(8));
         var record = Assert.Single(autoplayer.Report.Records);
         var profile = FightProfile.Data;
         // Booked once: one win or one loss, and the match's earnings in the purse.
@@ -86,7 +137,7 @@ public class FightRoadTests
         Assert.InRange(record.Place, 1, 8);
 
         // Continuing reloads the arena and brings the menu back with a fresh fighter.
-        Assert.True(road.StepUntil(() => road.Screens.Shown is FightPromptScreens.Page.Menu or FightPromptScreens.Page.Rate, 30));
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>() || Road.Showing<RateDialog>(), 30));
         Assert.Empty(road.Director.Enemies);
         Assert.True(road.Director.Player!.Unit.Idle);
         // Written once in the whole run: when the built-in player quit after its match.
@@ -98,7 +149,7 @@ public class FightRoadTests
     public void TheLineUpWalksSevenFightersInOneByOneInRealTimeEvenInSlowMotion()
     {
         using var road = new Road(seed: 8, () => FightGameOptions.ShowFirstCameraFly = false);
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
         road.Director.PlayArena(0);
         Assert.Equal(8, road.Director.NextPlace);
         var arrivals = new List<float>();
@@ -129,7 +180,7 @@ public class FightRoadTests
         {
             GameOptions.Sound = true;
             var music = SoundAPI.Instance!.Music!;
-            Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+            Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
             Assert.Same(MusicLoops.Menu, music.Playing);
 
             var started = false;
@@ -163,7 +214,7 @@ public class FightRoadTests
     public void AMatchNobodyCanLoseEndsAtTheTimeLimitWithThePlacingOfAFall()
     {
         using var road = new Road(seed: 4, () => FightGameOptions.ShowFirstCameraFly = false);
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
         road.Director.MatchTimeLimit = 6f;
         road.Director.PlayArena(0);
         var started = false;
@@ -171,10 +222,10 @@ public class FightRoadTests
         Assert.True(road.StepUntil(() => started, 15));
         // A stalemate: nobody fights, nobody falls.
         foreach (var enemy in road.Director.Enemies) enemy.Unit.Idle = true;
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Result, 10));
+        Assert.True(road.StepUntil(() => Road.Showing<FightResultDialog>(), 10));
         Assert.True(road.Director.TimeUp);
         Assert.Equal(8, road.Director.Player!.Place);
-        Assert.False(road.Screens.ResultWin);
+        Assert.False(Road.ResultWin);
         Assert.Equal(1, FightProfile.Data.Looses);
     }
 
@@ -182,11 +233,15 @@ public class FightRoadTests
     public void ASandboxInAnotherArenaSkipsTheFlyOverPlacesAtZeroAndEndsWithTheFallDialog()
     {
         using var road = new Road(seed: 6, () => FightGameOptions.ShowFirstCameraFly = false);
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
-        road.Director.PlaySandbox(3);
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Hud, 5));
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
+        // The menu's sandbox button, then the fourth card of the arena list (wins have opened it).
+        FightProfile.Data.Wins = 20;
+        road.Tap(FightMainMenuDialog.Instance!, "Sandbox");
+        FightSelectArenaDialog.Instance!.Scroll!.SnapTo(3, animate: false);
+        road.Tap(FightSelectArenaDialog.Instance, "Arena 3");
+        Assert.True(road.StepUntil(() => Road.Showing<FightGameWorldDialog>(), 5));
         // Straight in: no fly-over, and the arena's first visit is still to come.
-        Assert.DoesNotContain(FightPromptScreens.Page.Intro, road.Pages);
+        Assert.DoesNotContain(typeof(FightIntroDialog), road.Pages);
         Assert.False(FightProfile.Data.FirstFly[3]);
         Assert.Equal(GameMode.Sandbox, FightGameOptions.GameMode);
         Assert.Equal(Math.Min(FightConfig.Rules.SandboxEnemyUnits.Count, FightLevelAPI.Instance!.Spawners.Length), road.Director.Enemies.Count);
@@ -195,12 +250,12 @@ public class FightRoadTests
         player.Unit.Kill();
         Assert.Equal(0, player.Place);
         float fell = Time.RealTime;
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.SandboxFall, 5));
+        Assert.True(road.StepUntil(() => Road.Showing<FightSandboxFallDialog>(), 5));
         Assert.InRange(Time.RealTime - fell, FightGameAPI.EndPause - 0.05f, FightGameAPI.EndPause + 0.1f);
         // A sandbox books nothing.
-        Assert.Equal((0, 0), (FightProfile.Data.Wins, FightProfile.Data.Looses));
-        road.Screens.OnContinue();
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        Assert.Equal((20, 0), (FightProfile.Data.Wins, FightProfile.Data.Looses));
+        road.Tap(FightSandboxFallDialog.Instance!, "Menu");
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
     }
 
     [Theory]
@@ -220,7 +275,7 @@ public class FightRoadTests
     public void ThreeWinsLeaveTheOpponentsPlainAndAHundredArmThemAll(int wins)
     {
         using var road = new Road(seed: 5, () => FightGameOptions.ShowFirstCameraFly = false);
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
         FightProfile.Data.WinPerArena[5] = wins;
         FightProfile.Data.FirstFly[5] = true;
         road.Director.PlayArena(5); // the rooftop: two teams and a neutral
@@ -258,19 +313,19 @@ public class FightRoadTests
 
         using var second = new Road(seed: 1, data: data);
         Assert.True(RenderSettings.Shadows);
-        Assert.True(second.StepUntil(() => second.Screens.Shown == FightPromptScreens.Page.Intro, 2));
+        Assert.True(second.StepUntil(() => Road.Showing<FightIntroDialog>(), 2));
         Assert.Equal(UnitName.Girl_Trinity, FightProfile.Data.SelectedHero);
         Assert.StartsWith(nameof(UnitName.Girl_Trinity), second.Director.PlayerUnit!.GameObject.Name);
         // Not the first run any more: the fly-over leads to the menu.
-        second.Screens.OnSkip();
-        Assert.True(second.StepUntil(() => second.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        second.Tap(FightIntroDialog.Instance!, "Skip");
+        Assert.True(second.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
     }
 
     [Fact]
     public void TheMenusSoccerButtonOpensSoccerAndEscBringsTheArenaAndTheMenuBack()
     {
         using var road = new Road(seed: 6, () => FightGameOptions.ShowFirstCameraFly = false);
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu, 5));
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
         int arena = SceneManager.ActiveScene!.BuildIndex;
         float speed = Time.TimeScale;
 
@@ -282,12 +337,50 @@ public class FightRoadTests
         Input.SetKey(Key.Escape, true);
         road.Host.Step(1);
         Input.SetKey(Key.Escape, false);
-        Assert.True(road.StepUntil(() => road.Screens.Shown == FightPromptScreens.Page.Menu && SceneManager.ActiveScene!.BuildIndex == arena, 5));
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>() && SceneManager.ActiveScene!.BuildIndex == arena, 5));
         Assert.Null(SoccerGameAPI.Instance);
         Assert.Equal(speed, Time.TimeScale, 4);
         // The director set the arena up again: a fresh fighter of the player's, idle for the menu.
         Assert.True(road.Director.Player is { IsAlive: true });
         Assert.True(road.Director.Player!.Unit.Idle);
         Assert.False(road.Host.QuitRequested);
+    }
+    [Fact]
+    public void TheHudFollowsTheSafeAreasTurnsOnceEachAndNotTheWindowsSize()
+    {
+        using var road = new Road(seed: 9, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
+        var started = false;
+        road.Director.MatchStartedEvent += () => started = true;
+        road.Director.PlayArena(0);
+        Assert.True(road.StepUntil(() => started, 15));
+        var hud = FightGameWorldDialog.Instance!;
+        var player = road.Director.Player!;
+        var attack = hud.AttackButton!.GameObject;
+        Assert.True(attack.ActiveSelf && player.UseAttackButton);
+
+        // The device reports a turn while the window keeps its size: the HUD goes upright.
+        Screen.ReportOrientation(ScreenOrientation.Portrait);
+        road.Host.Step(1);
+        Assert.False(attack.ActiveSelf || player.UseAttackButton);
+
+        // Turned back, laid out once: a held attack button is not let go by later frames.
+        Screen.ReportOrientation(ScreenOrientation.LandscapeLeft);
+        road.Host.Step(1);
+        Assert.True(attack.ActiveSelf && player.UseAttackButton);
+        player.RequestAttack = true;
+        road.Host.Step(30);
+        Assert.True(player.RequestAttack);
+
+        // The window itself turned: the same.
+        Screen.SetSize(720, 1280, 96f);
+        road.Host.Step(1);
+        Assert.False(attack.ActiveSelf || player.UseAttackButton);
+
+        // Hidden, the HUD listens no more.
+        hud.Hide();
+        Screen.SetSize(1280, 720, 96f);
+        road.Host.Step(1);
+        Assert.False(attack.ActiveSelf);
     }
 }

@@ -21,6 +21,7 @@ public class MatchMemoryTests
         using var host = TestHost.Create(seed: 3);
         ArenaScene.Register();
         var figures = new List<long>();
+        var ignoredPairs = new List<int>();
         for (int match = 0; match < 40; match++)
         {
             // Each match is a fresh load of the arena, as the menu's way back does: eight fighters
@@ -32,10 +33,14 @@ public class MatchMemoryTests
             BrawlMatch.Build(8, false, null, places);
             host.Step(60);
             figures.Add(ManagedAfterFullCollection());
+            ignoredPairs.Add(PhysicsWorld.Current.IgnoredPairs);
         }
         // The first matches fill caches and pools; from then on nothing may pile up. Medians of
         // five, as one measurement can catch a fight's garbage mid-way. A registry that kept every
         // fighter grew by about 1.4 MB a match, some 40 MB between these two points.
+        // The fighters' parts ignore each other; the pairs go with the fighters, so the physics world
+        // holds only those of the match on now (it kept about 1000 more of them every match).
+        Assert.Equal(ignoredPairs[10], ignoredPairs[^1]);
         long warm = Median(figures[5..10]);
         long last = Median(figures[^5..]);
         Assert.True(last - warm < 8 * 1024 * 1024,

@@ -290,4 +290,49 @@ public class PhysicsContactTests
         host.Step(30);
         Assert.True(ball.Transform.Position.Y < -0.5f);
     }
+    [Fact]
+    public void A_destroyed_collider_takes_its_ignored_pairs_with_it_and_a_switched_off_one_keeps_them()
+    {
+        using var host = TestHost.Create();
+        var world = PhysicsWorld.Current;
+        var floor = PhysicsFixture.Floor().GetComponent<Collider>()!;
+        var a = PhysicsFixture.Ball("a", new Vector3(-2f, 1f, 0f)).GetComponent<Collider>()!;
+        var b = PhysicsFixture.Ball("b", new Vector3(0f, 1f, 0f)).GetComponent<Collider>()!;
+        var c = PhysicsFixture.Ball("c", new Vector3(2f, 1f, 0f)).GetComponent<Collider>()!;
+        Physics.IgnoreCollision(a, floor);
+        Physics.IgnoreCollision(a, b);
+        Physics.IgnoreCollision(b, floor);
+        Physics.IgnoreCollision(c, floor);
+        Physics.IgnoreCollision(floor, c);
+        Assert.Equal(4, world.IgnoredPairs);
+
+        // Switched off and on again, a collider still ignores what it ignored.
+        c.GameObject.SetActive(false);
+        host.Step(1);
+        c.GameObject.SetActive(true);
+        Assert.True(Physics.GetIgnoreCollision(floor, c));
+
+        GameObject.Destroy(a.GameObject);
+        host.Step(1);
+        Assert.Equal(2, world.IgnoredPairs);
+        Assert.True(Physics.GetIgnoreCollision(b, floor));
+
+        // A body whose parts ignore each other, made and destroyed match after match, leaves nothing behind.
+        for (int round = 0; round < 20; round++)
+        {
+            var body = new GameObject("body");
+            var parts = Enumerable.Range(0, 4).Select(i =>
+            {
+                var part = new GameObject("part " + i, body.Transform);
+                part.Transform.Position = new Vector3(i, 3f, 0f);
+                return (Collider)part.AddComponent<SphereCollider>();
+            }).ToArray();
+            for (int i = 0; i < parts.Length; i++)
+                for (int j = i + 1; j < parts.Length; j++) Physics.IgnoreCollision(parts[i], parts[j]);
+            host.Step(1);
+            GameObject.Destroy(body);
+            host.Step(1);
+        }
+        Assert.Equal(2, world.IgnoredPairs);
+    }
 }

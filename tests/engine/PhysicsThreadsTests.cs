@@ -8,7 +8,8 @@ public class PhysicsThreadsTests
     private static Vector3[] Tumble(int threads)
     {
         using var host = new GameHost(new HostOptions { Headless = true, RethrowErrors = true, Seed = 1, PhysicsThreads = threads });
-        Assert.Equal(threads, PhysicsWorld.Current.Threads);
+        // A machine with fewer cores than asked for gets one thread per core.
+        Assert.Equal(Math.Min(threads, Environment.ProcessorCount), PhysicsWorld.Current.Threads);
         PhysicsWorld.Current.ThreadedFromBodies = 0;
         PhysicsFixture.Floor();
         var dolls = new[]

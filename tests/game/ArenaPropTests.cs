@@ -285,4 +285,29 @@ public class ArenaPropTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Theory]
+    // point, inside a 3 m reach round the path (with 0.5 m to spare), where the way out 1 m clear leads
+    [InlineData(2.0f, 0f, true, 4.0f, 0f)]      // a bar spinning in place at the origin
+    [InlineData(3.4f, 0f, true, 4.0f, 0f)]
+    [InlineData(3.6f, 0f, false, 4.0f, 0f)]
+    [InlineData(0f, -2f, true, 0f, -4.0f)]
+    [InlineData(0f, 0f, true, 4.0f, 0f)]        // right on the path: the same way out every time
+    public void A_hazard_knows_where_it_reaches_and_the_nearest_way_out(float x, float z, bool inside, float outX, float outZ)
+    {
+        using var host = TestHost.Create();
+        var bar = MakeRotator(new Vector3(0f, 0.45f, 0f), new Vector3(0f, 0.45f, 0f), 1f, new Vector3(0f, 50f, 0f));
+        bar.Reach = 3f;
+        var point = new Vector3(x, 0f, z);
+        Assert.Equal(inside, bar.Sweeps(point, 0.5f));
+        Assert.Equal(new Vector3(outX, 0f, outZ), bar.WayOut(point, 1f), new Near(0.001f));
+
+        // A hammer running along a path: its reach is a band round the whole path, not a circle.
+        var hammer = MakeRotator(new Vector3(4f, 0.8f, -5f), new Vector3(4f, 0.8f, 5f), 1f, Vector3.Zero);
+        hammer.Reach = 1f;
+        Assert.True(hammer.Sweeps(new Vector3(4.5f, 0f, 4.9f), 0.2f));
+        Assert.False(hammer.Sweeps(new Vector3(4f, 0f, 6.5f), 0.2f));
+        Assert.Equal(new Vector3(2f, 0f, 3f), hammer.WayOut(new Vector3(3.5f, 0f, 3f), 1f), new Near(0.001f));
+        Assert.False(MakeRotator(Vector3.Zero, Vector3.Zero, 1f, Vector3.Zero).Sweeps(Vector3.Zero, 1f)); // no reach told: nowhere
+    }
 }

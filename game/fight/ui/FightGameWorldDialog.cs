@@ -27,10 +27,8 @@ public sealed class FightGameWorldDialog : Dialog
     public float FightPanelTime = 1.6f;
 
     private FightPlayerController? _Player;
+    private SafeArea? _Area;
     private float _FightPanelUntil;
-
-    /// <summary>Raised when the HUD closes (the player's placing, or the back or ready button).</summary>
-    public event Action? HiddenEvent;
 
     protected override void Awake()
     {
@@ -48,6 +46,7 @@ public sealed class FightGameWorldDialog : Dialog
 
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (Instance == this) Instance = null;
     }
 
@@ -101,8 +100,12 @@ public sealed class FightGameWorldDialog : Dialog
         }
         for (int i = used; i < LevelPanels.Count; i++) LevelPanels[i].GameObject.SetActive(false);
         if (_Player != null) _Player.OnPlaceEvent += OnPlayerPlaceHandler;
-        OrientationChangedHandler(Screen.IsLandscape);
-        Screen.SizeChanged += ScreenSizeChanged;
+        // The safe area tells of every turn (and of a return from the background); the HUD is
+        // laid out for the orientation now and again only when it says so.
+        Unsubscribe();
+        _Area = SafeArea.Instance;
+        OrientationChangedHandler(_Area?.Landscape ?? Screen.IsLandscape);
+        if (_Area != null) _Area.OrientationChangedEvent += OrientationChangedHandler;
         AnalyticsManager.EventGameStart();
     }
 
@@ -111,11 +114,10 @@ public sealed class FightGameWorldDialog : Dialog
         base.Hide();
         Joystick?.GameObject.SetActive(false);
         foreach (var panel in LevelPanels) panel.Reset();
-        Screen.SizeChanged -= ScreenSizeChanged;
+        Unsubscribe();
         if (_Player != null) _Player.OnPlaceEvent -= OnPlayerPlaceHandler;
         FightGameOptions.GamePlace = _Player?.Place ?? -1;
         AnalyticsManager.EventGameEnd();
-        HiddenEvent?.Invoke();
     }
 
     /// <summary>Puts the fighter's panel into a mode, taking a free panel when none shows it yet.</summary>
@@ -169,7 +171,11 @@ public sealed class FightGameWorldDialog : Dialog
         if (player != null) player.RequestAttack = request;
     }
 
-    private void ScreenSizeChanged() => OrientationChangedHandler(Screen.IsLandscape);
+    private void Unsubscribe()
+    {
+        if (_Area != null) _Area.OrientationChangedEvent -= OrientationChangedHandler;
+        _Area = null;
+    }
 
     private void OrientationChangedHandler(bool landscape)
     {

@@ -39,6 +39,14 @@ public sealed class FightWorldCanvasPanel : Behaviour
     public Image? Flag;
     public Sprite[] FlagSprites = [];
 
+    /// <summary>
+    /// The panel's height on screen, as a share of the screen's short side, is kept within these:
+    /// a fighter far off keeps a readable panel, one right at the camera does not get a panel
+    /// that covers the fight.
+    /// </summary>
+    public float MinScreenShare = 0.06f;
+    public float MaxScreenShare = 0.13f;
+
     /// <summary>Background colour per team: none, one, two.</summary>
     public Color[] TeamBackColors = [new(0.11f, 0.1f, 0.2f, 0.8f), new(0.23f, 0.53f, 1f, 0.9f), new(1f, 0.3f, 0.43f, 0.9f)];
 
@@ -46,6 +54,9 @@ public sealed class FightWorldCanvasPanel : Behaviour
     private Vector3 _Position;
     private FightUnitController? _UnitController;
     private Transform? _CameraTM;
+    private Camera? _Camera;
+    private Canvas? _Canvas;
+    private float _WorldScale;
     private Mode _Mode;
 
     public FightUnitController? UnitController => _UnitController;
@@ -60,9 +71,20 @@ public sealed class FightWorldCanvasPanel : Behaviour
     /// <summary>Bar targets still to fill; 1 is a whole level.</summary>
     public IReadOnlyList<float> Queue => _Bar.Queue;
 
+    /// <summary>Metres per canvas unit the panel is drawn at now (its canvas's scale, fitted to the distance).</summary>
+    public float WorldScale => _Canvas?.WorldScale ?? 0f;
+
+    protected override void Awake()
+    {
+        // The authored scale; the drawn one is fitted to the camera's distance every frame.
+        _Canvas = GetComponent<Canvas>();
+        _WorldScale = _Canvas?.WorldScale ?? 0f;
+    }
+
     public void SetUnit(FightUnitController unitController, Mode mode)
     {
-        _CameraTM = FightGameAPI.Instance?.WorldCamera?.Transform;
+        _Camera = FightGameAPI.Instance?.WorldCamera;
+        _CameraTM = _Camera?.Transform;
         Unsubscribe();
         _UnitController = unitController;
         var unit = unitController.Unit;
@@ -162,6 +184,25 @@ public sealed class FightWorldCanvasPanel : Behaviour
         if (_Mode != Mode.Hided) Place(false);
     }
 
+    // Sets the canvas's scale so the panel's height on screen stays within its shares; returns the
+    // factor over the authored scale.
+    private float FitToDistance()
+    {
+        if (_Canvas == null || _Camera == null || RT == null || _WorldScale <= 0f) return 1f;
+        var eye = _Camera.Transform;
+        float depth = Vector3.Dot(_Position - eye.Position, eye.Forward);
+        float factor = 1f;
+        if (depth > _Camera.NearClip)
+        {
+            float viewHeight = 2f * depth * MathF.Tan(_Camera.FieldOfView * MathF.PI / 360f);
+            float shortSide = MathF.Min(Screen.Width, Screen.Height) / (float)Screen.Height;
+            float share = RT.SizeDelta.Y * _WorldScale / viewHeight / shortSide;
+            if (share > 0f) factor = Math.Clamp(share, MinScreenShare, MaxScreenShare) / share;
+        }
+        _Canvas.WorldScale = _WorldScale * factor;
+        return factor;
+    }
+
     private void SetLevelText(int level, bool topAsX)
     {
         if (Level == null) return;
@@ -174,7 +215,10 @@ public sealed class FightWorldCanvasPanel : Behaviour
         var unit = _UnitController.Unit;
         var target = (unit.HeadBone ?? unit.Transform).Position + new Vector3(0f, OffsetY, 0f);
         _Position = immediately ? target : Vector3.Lerp(_Position, target, Math.Clamp(Time.UnscaledDeltaTime * 5f, 0f, 1f));
-        Transform.LocalPosition = _Position;
+        // Grown or shrunk for the distance, the panel keeps its lower edge where it was.
+        float grown = FitToDistance() - 1f;
+        float halfHeight = RT != null ? RT.SizeDelta.Y * _WorldScale * 0.5f : 0f;
+        Transform.LocalPosition = _Position + new Vector3(0f, grown * halfHeight, 0f);
         if (_CameraTM == null) return;
         if (Billboard)
         {

@@ -182,4 +182,67 @@ public class UIEventTests
         ui.Click(ui.Centre(button));
         Assert.Equal(1, clicks);
     }
+    [Fact]
+    public void ATapArrivesAsAClickOfTheMouseAndOnlyOnAButtonATouchWouldReach()
+    {
+        using var ui = new UIFixture();
+        var button = ui.Button("Button", null, new Vector2(0.5f), new Vector2(200f, 80f), Vector2.Zero);
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        // A real mouse resting elsewhere in the window does not get in the way.
+        Input.SetPointer(new Vector2(10f, 10f), false);
+
+        Assert.True(ui.Events.Tap(button));
+        Assert.True(Input.PointerInjected);
+        ui.Frame();
+        Assert.Equal((0, SelectionState.Pressed), (clicks, button.CurrentState));
+        ui.Frame();
+        Assert.Equal(1, clicks);
+        Assert.False(Input.PointerInjected);
+        ui.Frame();
+        Assert.Equal(new Vector2(10f, 10f), Input.PointerPosition);
+
+        // Greyed out, hidden, or under another screen: nothing is sent and nothing clicks.
+        button.Interactable = false;
+        Assert.False(ui.Events.Tap(button));
+        button.Interactable = true;
+        button.GameObject.SetActive(false);
+        Assert.False(ui.Events.Tap(button));
+        button.GameObject.SetActive(true);
+        var cover = ui.Box("Cover", null, new Vector2(0.5f), new Vector2(400f), Vector2.Zero);
+        Assert.False(ui.Events.Tap(button));
+        Assert.False(Input.PointerInjected);
+        // Pressed at its centre anyway, the touch is the cover's.
+        var centre = EventSystem.ScreenCentre(button.RectTransform);
+        Input.InjectPointer(centre, true);
+        Input.InjectPointer(centre, false);
+        ui.Frame(3);
+        Assert.Equal(1, clicks);
+        cover.GameObject.SetActive(false);
+        Assert.True(ui.Events.Tap(button));
+        ui.Frame(2);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void AnInjectedPressIsHeldAgainstTheMouseUntilItsReleaseAndDragsLikeAFinger()
+    {
+        using var ui = new UIFixture();
+        var probe = ui.Box("Target", null, new Vector2(0.5f), new Vector2(300f), Vector2.Zero).GameObject.AddComponent<Probe>();
+        var centre = new Vector2(640f, 360f);
+        Input.InjectPointer(centre, true);
+        for (int i = 1; i <= 4; i++) Input.InjectPointer(centre + new Vector2(10f * i, 0f), true);
+        ui.Frame(5);
+        // The window keeps reporting its own mouse, up, far away: the injected press holds.
+        Input.SetPointer(new Vector2(5f, 5f), false);
+        ui.Frame(3);
+        Assert.True(Input.GetPointer());
+        Assert.Equal(centre + new Vector2(40f, 0f), Input.PointerPosition);
+        Input.InjectPointer(centre + new Vector2(40f, 0f), false);
+        ui.Frame();
+        Assert.Equal(["down", "begin", "end", "up", "click"], probe.Events);
+        Assert.Equal(new Vector2(40f, 0f), probe.Dragged);
+        ui.Frame();
+        Assert.Equal(new Vector2(5f, 5f), Input.PointerPosition);
+    }
 }

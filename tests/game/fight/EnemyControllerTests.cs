@@ -128,4 +128,102 @@ public class EnemyControllerTests
         Assert.Null(bot.Unit.Target);
         Assert.False(bot.IsRequestingAttack);
     }
+
+    [Fact]
+    public void Left_alone_with_every_opponent_down_the_fighter_walks_over_and_strikes_it_when_it_stands()
+    {
+        using var w = FighterWorld.ForBrains();
+        var bot = w.Spawn<FightEnemyController>(Vector3.Zero);
+        var downed = w.Bystander(new Vector3(0, 0, 5f));
+        w.Rules.UnitConfig.Attacks[0].AIAttackDistance = new Vector2(1.2f, 1.2f);
+        bot.Enabled = false;
+        w.Host.Frame(0f);
+        downed.Die(false, false);
+        bot.Enabled = true;
+        bot.Initialize(1);
+        w.Host.Step(1);
+        Assert.Null(bot.Unit.Target);                               // only a standing opponent is ever a target
+
+        // At first it waits where it is, as a fighter with nobody to fight does...
+        w.Host.StepSeconds(FightEnemyController.SeekDownedTime * 0.8f);
+        Assert.Equal(0f, bot.Unit.InputVelocity);
+        Assert.InRange(bot.Unit.Transform.Position.Length(), 0f, 0.1f);
+
+        // ...but standing there for good would leave it in a hazard's way and the match undecided.
+        Assert.True(w.Host.StepUntil(() => downed.State == UnitState.Default, 600), "the downed fighter never got up");
+        Assert.InRange(Vector3.Distance(bot.Unit.Transform.Position, downed.Transform.Position), 0.5f, 1.6f);
+        Assert.True(w.Host.StepUntil(() => downed.State == UnitState.Dead, 240), "the risen fighter was never struck");
+        Assert.Same(bot.Unit, downed.LastAttackedUnit);
+    }
+
+    /// <summary>A spinning bar on the playground's middle, of the arena's make (3 m reach), known to the level.</summary>
+    private static Rotator SpinningBar(FighterWorld w)
+    {
+        var go = new GameObject("Spinning Bar") { Layer = 8 };
+        // Along z at first, clear of the fighters on the x axis.
+        go.Transform.SetPositionAndRotation(new Vector3(0f, 0.45f, 0f), Rotations.Euler(0f, 90f));
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        go.AddComponent<BoxCollider>().Size = new Vector3(6f, 0.3f, 0.3f);
+        PhysicsWorld.Current.SetLayerCollision(8, LayerType.UnitCapsuleCollider, false);
+        var bar = go.AddComponent<Rotator>();
+        bar.Body = body;
+        bar.StartPos = bar.EndPos = go.Transform.Position;
+        bar.AngularSpeed = new Vector3(0f, 50f, 0f);
+        bar.Reach = 3.15f;
+        new GameObject("Level").AddComponent<FightLevelAPI>().Entities = [bar];
+        return bar;
+    }
+
+    [Fact]
+    public void With_nobody_to_fight_the_fighter_steps_out_of_a_spinning_bar_instead_of_being_knocked_down_by_it_again_and_again()
+    {
+        using var w = FighterWorld.ForBrains();
+        var bar = SpinningBar(w);
+        var bot = w.Spawn<FightEnemyController>(new Vector3(2.5f, 0f, 0f));
+        var downed = w.Bystander(new Vector3(-1.5f, 0f, 0f));         // lies in the bar's sweep too
+        bot.Enabled = false;
+        w.Host.Frame(0f);
+        downed.Die(false, false);
+        bot.Enabled = true;
+        bot.Initialize(1);
+
+        int knockedDown = 0;
+        bool wasDown = false;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            w.Host.Step(1);
+            bool down = bot.Unit.State is UnitState.Dead or UnitState.Revive;
+            if (down && !wasDown) knockedDown++;
+            wasDown = down;
+            // The one on the floor is left where the bar sweeps: it is waited for outside.
+            if (downed.State != UnitState.Dead) downed.Die(false, false);
+        }
+        Assert.Equal(0, knockedDown);
+        Assert.False(bar.Sweeps(bot.Unit.Transform.Position, FightEnemyController.HazardMargin));
+        Assert.Null(bot.Unit.Target);
+    }
+
+    [Fact]
+    public void The_built_in_player_waits_by_a_downed_opponent_or_in_the_middle_but_never_where_a_hazard_sweeps()
+    {
+        using var w = FighterWorld.ForBrains();
+        var player = w.Spawn<FightPlayerController>(new Vector3(2f, 0f, 5f)).Unit;
+        var director = w.Director!;
+        var enemy = w.Spawn<FightEnemyController>(new Vector3(-4f, 0f, 5f)).Unit;
+        w.Host.Frame(0f);
+        enemy.Die(false, false);
+        // A little short of the one on the floor, on the near side.
+        Assert.InRange(Vector3.Distance(new Vector3(-4f + FightAutoplayer.StrikeDistance * 0.8f, 0f, 5f), FightAutoplayer.WaitingPlace(director, player)), 0f, 0.05f);
+        enemy.Transform.Position = new Vector3(-1f, 0f, 0f);
+        SpinningBar(w);
+        // It lies where the bar sweeps: stay put, clear of it (the middle is swept too).
+        Assert.Equal(player.Transform.Position, FightAutoplayer.WaitingPlace(director, player));
+        director.Enemies.Clear();
+        player.Transform.Position = new Vector3(0f, 0f, 1f);
+        var way = FightAutoplayer.WaitingPlace(director, player);
+        Assert.InRange(Vector3.Distance(Vector3.UnitZ, Vector3.Normalize(way)), 0f, 0.001f);
+        Assert.InRange(way.Length(), 3.15f + FightEnemyController.HazardMargin, 5f);
+    }
 }

@@ -106,4 +106,36 @@ public class FightWorldCanvasPanelTests
         w.Fighter.Unit.Idle = false;
         Assert.False(w.Panel.GameObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData(0.8f, 0.13f)] // right at the camera: no bigger than the largest share
+    [InlineData(4f, 0f)] // a usual distance: drawn as authored
+    [InlineData(40f, 0.06f)] // across the arena: still readable
+    public void AnOverheadPanelKeepsItsSizeOnScreenWithinRangeWhateverTheCamerasDistance(float distance, float share)
+    {
+        using var w = new PanelWorld();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        w.World.Director!.WorldCamera = camera;
+        var canvas = Canvas.Create("Level Panel", new Vector2(200f, 90f));
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldScale = 0.0045f;
+        var panel = canvas.GameObject.AddComponent<FightWorldCanvasPanel>();
+        panel.RT = canvas.RectTransform;
+        w.World.Host.Step(1);
+        var head = w.Fighter.Unit.HeadBone!.Position + new Vector3(0f, panel.OffsetY, 0f);
+        camera.Transform.SetPositionAndRotation(head - new Vector3(0f, 0f, distance), Quaternion.Identity);
+        panel.SetUnit(w.Fighter, FightWorldCanvasPanel.Mode.Level);
+        w.World.Host.Step(1);
+
+        // Measured through the camera: the panel's top and bottom edges on the screen.
+        float halfUnits = panel.RT.SizeDelta.Y / 2f;
+        float half = halfUnits * panel.WorldScale;
+        var centre = panel.Transform.Position;
+        var top = camera.WorldToScreenPoint(centre + new Vector3(0f, half, 0f));
+        var bottom = camera.WorldToScreenPoint(centre - new Vector3(0f, half, 0f));
+        float shown = (bottom.Y - top.Y) / Math.Min(Screen.Width, Screen.Height);
+        if (share > 0f) Assert.Equal(share, shown, 3);
+        else Assert.Equal(0.0045f, panel.WorldScale, 6);
+        // However big it is drawn, it rests on the same height over the head.
+        Assert.Equal(head.Y - halfUnits * 0.0045f, centre.Y - half, 2);
+    }
 }

@@ -1,0 +1,47 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+
+namespace Zubra.Bench;
+
+/// <summary>
+/// One frame's look for what hides the fight (every frame): the sight lines from the camera to
+/// the player and the opponents a portrait picture keeps, against every fighter, hazard and piece
+/// of scenery of the busiest arena, with 8 and 16 fighters standing round the player.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class CameraBenchmarks
+{
+    private GameHost? _Host;
+    private CameraOcclusionFader? _Fader;
+
+    [Params(8, 16)]
+    public int Fighters;
+
+    [GlobalSetup]
+    public void Arena()
+    {
+        Log.ToConsole = false;
+        _Host = new GameHost(new HostOptions { Headless = true, Seed = 1 });
+        Screen.SetSize(720, 1280, 96f);
+        var level = ArenaScene.Build(ArenaLoader.LoadArena(8), ArenaLoader.LoadCamera());
+        var crowd = new List<Unit>();
+        for (int i = 0; i < Fighters; i++)
+        {
+            var at = i == 0 ? new Vector3(0f, 0f, -5f) : Rotations.Rotate(Rotations.Euler(0f, i * 360f / Fighters), Rotations.Forward) * 3.5f + new Vector3(0f, 0f, -3f);
+            var root = GameObject.Instantiate(FighterTemplates.Get(i % 2), at, Quaternion.Identity);
+            crowd.Add(root.GetComponent<UnitRedirector>()!.Unit!);
+        }
+        var camera = level.WorldCamera!;
+        camera.Crowd = crowd;
+        camera.Setup(crowd[0]);
+        _Host.Step(30);
+        _Fader = GameObject.FindObjectOfType<CameraOcclusionFader>();
+    }
+
+    [Benchmark]
+    public void FadeWhatIsInTheWay() => _Fader!.FadeWhatIsInTheWay();
+
+    [GlobalCleanup]
+    public void Cleanup() => _Host?.Dispose();
+}

@@ -419,7 +419,8 @@ public class FightCamera : BaseCamera
             {
                 // Ease from the edge's steep view to one across the edge (no jump when the fall
                 // begins), then to a look down over the fight that goes on.
-                pitch = _Spectating ? MathF.Max(pitch, SpectatePitch) : MathF.Min(pitch, FallPitch);
+                // From above in both: a fall toward the camera's side seen level looks up at the body from the void.
+                pitch = _Spectating ? MathF.Max(pitch, SpectatePitch) : Mathf.Clamp(pitch, SpectatePitch, FallPitch);
                 _ActualAngleX = Mathf.Lerp(_ActualAngleX, pitch, dt * FallPitchRate);
             }
             else

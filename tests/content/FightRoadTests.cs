@@ -383,4 +383,21 @@ public class FightRoadTests
         road.Host.Step(1);
         Assert.False(attack.ActiveSelf);
     }
+    [Fact]
+    public void TheBuiltInPlayerDragsTheArenaListToAFarCardAndTapsIt()
+    {
+        using var road = new Road(seed: 2, () => FightGameOptions.ShowFirstCameraFly = false);
+        // Every arena open; the list opens at the arena loaded last, far from the first card it wants.
+        FightProfile.Data.Wins = 100;
+        FightProfile.Data.FirstRun = false;
+        FightProfile.Data.ArenaIndex = 6;
+        var clicks = road.RecordClicks();
+        road.Autoplay(matches: 1);
+        var started = false;
+        road.Director.MatchStartedEvent += () => started = true;
+        Assert.True(road.StepUntil(() => started, 60), "no match started");
+        Assert.Equal(0, FightProfile.Data.ArenaIndex);
+        // Dragged, not tapped through: no other card was pressed on the way.
+        Assert.Equal(["Play", "Arena 0"], clicks);
+    }
 }

@@ -8,7 +8,8 @@ namespace Zubra.Bench;
 /// from a fixed seed, then time stands still, so every measured frame draws the same fight from
 /// the same place. The frame cap is lifted; each frame is timed whole (scripts, drawing, the swap). Rows:
 /// without and with shadows, each drawn the plain way (everything, nine shadow samples) and the
-/// lean way (culled to the view and the shadow box, four samples), with a screenshot of each, so
+/// lean way (culled to the view and the shadow box, coarse twins where nobody can tell, four
+/// samples), with a screenshot of each, so
 /// both ways are compared on the same frame under the same load.
 /// </summary>
 public static class RenderBench
@@ -44,51 +45,70 @@ public static class RenderBench
             // Five seconds of play at fixed steps (the same fight on every run), then time stops.
             host.Step(300);
             Time.TimeScale = 0f;
-            const int play = 1;
-            const int settle = 60;
+            // The rows take turns in short stretches, so a change in the machine's load falls on all
+            // of them alike instead of on whichever row ran then.
+            const int rounds = 5;
+            const int settle = 20;
             (bool Shadows, bool Lean)[] phases = [(false, false), (false, true), (true, false), (true, true)];
-            var results = new List<(bool Shadows, bool Lean, double Median, double P99, int Draws, int Casters, int Triangles)>();
-            var times = new double[frames];
-            int frame = 0, phase = -1, measured = 0;
+            int stretch = Math.Max(1, frames / rounds);
+            var times = phases.Select(_ => new List<double>(stretch * rounds)).ToArray();
+            var counts = new (int Draws, int Casters, int Triangles)[phases.Length];
+            // Processor time of the whole process (the software renderer's threads too): on a
+            // shared machine it says what a frame costs even when the wall clock waits for cores.
+            var cpu = new double[phases.Length];
+            var process = System.Diagnostics.Process.GetCurrentProcess();
+            TimeSpan cpuAtStart = default;
+            int turn = -1, measured = 0;
             double last = 0;
             window.Run(host, null, null, () =>
             {
                 Application.TargetFrameRate = 0;
-                frame++;
-                if (frame < play) return false;
                 double now = GameHost.Seconds;
-                if (phase < 0 || measured >= frames)
+                int phase = turn < 0 ? 0 : turn % phases.Length;
+                if (turn < 0 || measured >= stretch)
                 {
-                    if (phase >= 0)
+                    if (turn >= 0)
                     {
-                        var sorted = times.ToArray();
-                        Array.Sort(sorted);
-                        results.Add((phases[phase].Shadows, phases[phase].Lean, StepStats.Percentile(sorted, 0.5), StepStats.Percentile(sorted, 0.99),
-                            Engine.Render.Renderer.DrawnLastFrame, Engine.Render.Renderer.CastersLastFrame, Engine.Render.Renderer.TrianglesLastFrame));
+                        counts[phase] = (Engine.Render.Renderer.DrawnLastFrame, Engine.Render.Renderer.CastersLastFrame, Engine.Render.Renderer.TrianglesLastFrame);
+                        process.Refresh();
+                        cpu[phase] += (process.TotalProcessorTime - cpuAtStart).TotalMilliseconds;
                     }
-                    phase++;
-                    if (phase >= phases.Length) return true;
+                    turn++;
+                    if (turn >= rounds * phases.Length) return true;
+                    phase = turn % phases.Length;
                     RenderSettings.Shadows = phases[phase].Shadows;
                     RenderSettings.Culling = phases[phase].Lean;
                     RenderSettings.SoftShadows = !phases[phase].Lean;
+                    RenderSettings.DetailLevels = phases[phase].Lean;
                     measured = -settle;
                     last = now;
                     return false;
                 }
-                if (measured >= 0) times[measured] = 1000.0 * (now - last);
+                if (measured == 0)
+                {
+                    process.Refresh();
+                    cpuAtStart = process.TotalProcessorTime;
+                }
+                if (measured >= 0) times[phase].Add(1000.0 * (now - last));
                 measured++;
-                // The last measured frame is the picture of its row.
-                if (measured == frames && shots != null)
+                // The last measured frame of the last round is the picture of its row.
+                if (measured == stretch && turn >= (rounds - 1) * phases.Length && shots != null)
                     GameWindow.RequestScreenshot(Path.Combine(shots, $"render-{(phases[phase].Shadows ? "shadows" : "no-shadows")}-{(phases[phase].Lean ? "lean" : "plain")}.png"));
                 last = now;
                 return false;
             });
-            Console.WriteLine(string.Create(inv, $"Render benchmark: arena 0, 8 fighters, 1280x720, {frames} frames per row, frame cap lifted, seed {seed}, load {Program.LoadAverage()}"));
+            Console.WriteLine(string.Create(inv, $"Render benchmark: arena 0, 8 fighters, 1280x720, {stretch * rounds} frames per row in {rounds} turns, frame cap lifted, seed {seed}, load {Program.LoadAverage()}"));
             Console.WriteLine();
-            Console.WriteLine("shadows | drawing | ms median | ms p99 | meshes drawn | shadow casters | triangles");
-            Console.WriteLine("--- | --- | ---: | ---: | ---: | ---: | ---:");
-            foreach (var r in results)
-                Console.WriteLine(string.Create(inv, $"{(r.Shadows ? "on" : "off")} | {(r.Lean ? "lean" : "plain")} | {r.Median:F2} | {r.P99:F2} | {r.Draws} | {r.Casters} | {r.Triangles}"));
+            Console.WriteLine("shadows | drawing | ms median | ms p99 | processor ms per frame | meshes drawn | shadow casters | triangles");
+            Console.WriteLine("--- | --- | ---: | ---: | ---: | ---: | ---: | ---:");
+            for (int p = 0; p < phases.Length; p++)
+            {
+                var sorted = times[p].ToArray();
+                if (sorted.Length == 0) continue;
+                Array.Sort(sorted);
+                var (draws, casters, triangles) = counts[p];
+                Console.WriteLine(string.Create(inv, $"{(phases[p].Shadows ? "on" : "off")} | {(phases[p].Lean ? "lean" : "plain")} | {StepStats.Percentile(sorted, 0.5):F2} | {StepStats.Percentile(sorted, 0.99):F2} | {cpu[p] / sorted.Length:F1} | {draws} | {casters} | {triangles}"));
+            }
         }
         return 0;
     }

@@ -18,6 +18,9 @@ public sealed class ArenaFightTool : Behaviour
     /// <summary>Real seconds after the end at which the closing picture is taken (the result screen comes at 2 s).</summary>
     public const float ClosingShotTime = 1.6f;
 
+    /// <summary>Real seconds after the player's fall put it out at which the fall is pictured.</summary>
+    public const float FallShotTime = 0.4f;
+
     public bool Menu;
 
     /// <summary>With a folder, pictures are saved there, then the run ends.</summary>
@@ -32,6 +35,7 @@ public sealed class ArenaFightTool : Behaviour
     private bool _FightShot;
     private bool _SlowMotionShot;
     private bool _ClosingShot;
+    private bool _FallShot;
     private bool _LineUpShot;
     private float _ResultTime = -1f;
     private bool _ResultShot;
@@ -103,6 +107,12 @@ public sealed class ArenaFightTool : Behaviour
         {
             _SlowMotionShot = true;
             Take("slowmotion.png");
+        }
+        // The player's own fall, while the camera still watches it from the edge.
+        if (_EndTime >= 0f && !_FallShot && player is { Place: > 1 } && now - _EndTime >= FallShotTime)
+        {
+            _FallShot = true;
+            Take("fall.png");
         }
         if (_EndTime >= 0f && !_ClosingShot && now - _EndTime >= ClosingShotTime)
         {

@@ -58,19 +58,14 @@ internal static class LitShader
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             // Steeper surfaces need more bias against acne. Four samples half a texel around the
-            // point soften the stair steps; nine (soft shadows) a little more, at twice the cost.
+            // point soften the stair steps; soft shadows spread the same four a texel apart (four
+            // lookups, not nine: on the software renderer each lookup in the shader costs, taken or not).
             float bias = max(0.004 * (1.0 - dot(n, -sunDirection)), 0.0012);
+            float spread = softShadows != 0 ? 1.0 : 0.5;
             float shade = 0.0;
-            if (softShadows != 0)
-            {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                        shade += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 1.0 : 0.0;
-                return shade / 9.0;
-            }
             for (int i = 0; i < 4; i++)
             {
-                vec2 o = vec2((i & 1) == 0 ? -0.5 : 0.5, i < 2 ? -0.5 : 0.5);
+                vec2 o = vec2((i & 1) == 0 ? -spread : spread, i < 2 ? -spread : spread);
                 shade += (p.z - bias > texture(shadowMap, p.xy + o * shadowTexel).r) ? 1.0 : 0.0;
             }
             return shade * 0.25;

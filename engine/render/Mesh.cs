@@ -67,6 +67,21 @@ public sealed class Mesh
 
     public Vector3 BoundsMax { get; }
 
+    /// <summary>
+    /// The same shape with fewer facets (round shapes at about half their segments and rings), drawn
+    /// where the difference is below a pixel or a shadow texel; null when there is none.
+    /// </summary>
+    public Mesh? Coarse { get; private set; }
+
+    /// <summary>How far, in the mesh's own units, the coarse shape's surface strays from this one's at most.</summary>
+    public float CoarseError { get; private set; }
+
+    internal void SetCoarse(Mesh coarse, float error)
+    {
+        Coarse = coarse;
+        CoarseError = error;
+    }
+
     /// <summary>The uploaded copy; valid only while <see cref="IsUploaded"/>.</summary>
     internal Raylib_cs.Mesh Gpu;
 

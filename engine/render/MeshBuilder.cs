@@ -28,10 +28,29 @@ public static class MeshBuilder
     }
 
     // Round shapes default to as few facets as still read round at the size they have on screen
-    // here: on software GL the triangles, not the draw calls, set the cost of a frame.
+    // here: on software GL the triangles, not the draw calls, set the cost of a frame. Each also
+    // carries a coarse twin for far away and for the shadow map.
     public static Mesh Sphere(float radius, int segments = 18, int rings = 12, Color? color = null)
     {
         CheckCounts(segments, rings);
+        var mesh = SphereMesh(radius, segments, rings, color);
+        if (Coarser(segments, rings, 3, out int few, out int fewRings))
+            mesh.SetCoarse(SphereMesh(radius, few, fewRings, color), Sag(radius, few) + Sag(radius, 2 * fewRings));
+        return mesh;
+    }
+
+    /// <summary>A capsule standing on Y: total height includes both round ends (as a physics capsule).</summary>
+    public static Mesh Capsule(float radius, float height, int segments = 16, int capRings = 6, Color? color = null)
+    {
+        CheckCounts(segments, capRings);
+        var mesh = CapsuleMesh(radius, height, segments, capRings, color);
+        if (Coarser(segments, capRings, 2, out int few, out int fewRings))
+            mesh.SetCoarse(CapsuleMesh(radius, height, few, fewRings, color), Sag(radius, few) + Sag(radius, 4 * fewRings));
+        return mesh;
+    }
+
+    private static Mesh SphereMesh(float radius, int segments, int rings, Color? color)
+    {
         var b = new Geometry();
         var latitudes = new float[rings + 1];
         for (var k = 0; k <= rings; k++) latitudes[k] = MathF.PI / 2f - MathF.PI * k / rings;
@@ -39,10 +58,8 @@ public static class MeshBuilder
         return b.Build("Sphere", color);
     }
 
-    /// <summary>A capsule standing on Y: total height includes both round ends (as a physics capsule).</summary>
-    public static Mesh Capsule(float radius, float height, int segments = 16, int capRings = 6, Color? color = null)
+    private static Mesh CapsuleMesh(float radius, float height, int segments, int capRings, Color? color)
     {
-        CheckCounts(segments, capRings);
         var b = new Geometry();
         var half = MathF.Max(0f, height / 2f - radius);
         var latitudes = new float[(capRings + 1) * 2];
@@ -56,6 +73,20 @@ public static class MeshBuilder
         b.Rings(latitudes, segments, radius, k => k <= capRings ? half : -half);
         return b.Build("Capsule", color);
     }
+
+    /// <summary>About half the segments and rings, never below a shape that still reads round.</summary>
+    private static bool Coarser(int segments, int rings, int fewestRings, out int few, out int fewRings)
+    {
+        few = Math.Min(segments, Math.Max(6, segments / 2));
+        fewRings = Math.Min(rings, Math.Max(fewestRings, rings / 2));
+        return few < segments || fewRings < rings;
+    }
+
+    /// <summary>
+    /// How far a circle of the radius strays inside itself when drawn with n straight sides; a face
+    /// of a round shape strays by at most the sum of its two directions' sags.
+    /// </summary>
+    private static float Sag(float radius, int sides) => radius * (1f - MathF.Cos(MathF.PI / sides));
 
     public static Mesh Cylinder(float radius, float height, int segments = 24, Color? color = null)
     {
@@ -159,10 +190,23 @@ public static class MeshBuilder
     /// <summary>Joins shapes, each moved, turned, scaled and tinted, into one mesh.</summary>
     public static Mesh Merge(string name, IEnumerable<MeshPart> parts)
     {
+        var list = parts as IReadOnlyList<MeshPart> ?? parts.ToList();
+        var mesh = Join(name, list, coarse: false);
+        // Coarse where any part has a coarse shape: the others come as they are.
+        float error = 0f;
+        foreach (var part in list)
+            if (part.Mesh.Coarse != null)
+                error = MathF.Max(error, part.Mesh.CoarseError * MathF.Max(MathF.Abs(part.Scale.X), MathF.Max(MathF.Abs(part.Scale.Y), MathF.Abs(part.Scale.Z))));
+        if (error > 0f) mesh.SetCoarse(Join(name, list, coarse: true), error);
+        return mesh;
+    }
+
+    private static Mesh Join(string name, IReadOnlyList<MeshPart> parts, bool coarse)
+    {
         var b = new Geometry();
         foreach (var part in parts)
         {
-            var mesh = part.Mesh;
+            var mesh = coarse ? part.Mesh.Coarse ?? part.Mesh : part.Mesh;
             var start = b.Count;
             var positions = mesh.Positions;
             var normals = mesh.Normals;

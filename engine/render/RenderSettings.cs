@@ -12,7 +12,14 @@ public static class RenderSettings
     /// </summary>
     public static bool Culling { get; set; } = true;
 
-    /// <summary>Nine shadow-map samples per pixel instead of four: a little softer edges, at twice the cost on software GL.</summary>
+    /// <summary>
+    /// Round shapes with a coarse twin draw it wherever the two differ by less than half a pixel on
+    /// screen, and cast it into the shadow map wherever they differ by less than a texel; off draws
+    /// every shape in full (only for comparing the two).
+    /// </summary>
+    public static bool DetailLevels { get; set; } = true;
+
+    /// <summary>The four shadow-map samples per pixel spread a texel apart instead of half a texel: softer edges at the same cost.</summary>
     public static bool SoftShadows { get; set; }
 
     /// <summary>Edge of the square shadow map in texels.</summary>

@@ -20,6 +20,8 @@ public static class Renderer
     private const int ShadowSlot = 10;
     private const int CullFront = 0;
     private const int CullBack = 1;
+    // A coarse twin is drawn where it strays from the full shape by less than this on screen.
+    private const float LodPixels = 1f;
 
     private static bool _Ready;
     private static Shader _Lit;
@@ -287,6 +289,7 @@ public static class Renderer
         // Only what stands in the shadow box can cast into the map.
         var cull = RenderSettings.Culling;
         var box = ViewVolume.Orthographic(eye, direction, up, reach * 0.5f, reach * 0.5f, 0.1f, reach * 3f);
+        var levels = RenderSettings.DetailLevels;
         var renderers = MeshRenderer.Active;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -298,6 +301,8 @@ public static class Renderer
                 var (center, radius) = ViewVolume.Bounds(mesh, in model);
                 if (!box.Sees(center, radius)) continue;
             }
+            // A depth map cannot tell facets finer than its texels apart.
+            if (levels) mesh = ShadowDetail(mesh, ViewVolume.Scale(in model), texel);
             GpuMeshes.Ensure(mesh);
             Raylib.DrawMesh(mesh.Gpu, _DepthMaterial, Matrix4x4.Transpose(model));
             CastersLastFrame++;
@@ -307,6 +312,14 @@ public static class Renderer
         Raylib.EndTextureMode();
         return Raymath.MatrixMultiply(lightView, lightProjection);
     }
+
+    /// <summary>The shape to draw on screen: the coarse twin where it strays by less than <see cref="LodPixels"/> seen from that far.</summary>
+    internal static Mesh Detail(Mesh mesh, float scale, float distance, float pixelsPerUnit) =>
+        mesh.Coarse is { } coarse && mesh.CoarseError * scale * pixelsPerUnit < LodPixels * distance ? coarse : mesh;
+
+    /// <summary>The shape to cast into the shadow map: the coarse twin where it strays by less than a texel.</summary>
+    internal static Mesh ShadowDetail(Mesh mesh, float scale, float texel) =>
+        mesh.Coarse is { } coarse && mesh.CoarseError * scale < texel ? coarse : mesh;
 
     private static void LoadShadowMap(int size)
     {

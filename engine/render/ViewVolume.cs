@@ -60,10 +60,12 @@ internal readonly struct ViewVolume
     public static (Vector3 Center, float Radius) Bounds(Mesh mesh, in Matrix4x4 localToWorld)
     {
         var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, localToWorld);
-        float scale = MathF.Sqrt(MathF.Max(
-            MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(),
-                new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared()),
-            new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared()));
-        return (center, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale);
+        return (center, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * Scale(in localToWorld));
     }
+
+    /// <summary>The largest stretch a transform matrix gives along any of its axes.</summary>
+    public static float Scale(in Matrix4x4 localToWorld) => MathF.Sqrt(MathF.Max(
+        MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(),
+            new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared()),
+        new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared()));
 }

@@ -84,4 +84,34 @@ public static class CameraFraming
         spheres[count++] = new Vector4(feet + new Vector3(0f, FighterHalfWidth, 0f), FighterHalfWidth);
         spheres[count++] = new Vector4(feet + new Vector3(0f, FighterHeight - FighterHalfWidth, 0f), FighterHalfWidth);
     }
+    /// <summary>Fighters this far apart across the view never hide one another, metres.</summary>
+    public const float ClearWidth = 0.9f;
+
+    /// <summary>The steepest a camera climbs to look over one fighter at another, degrees.</summary>
+    public const float MaxShoulderPitch = 60f;
+
+    private const float ClearRamp = 0.25f;
+
+    // How far over the near fighter's head the sight line to the far one's middle passes, metres.
+    private const float HeadClearance = 0.35f;
+
+    /// <summary>
+    /// The pitch at which a camera with heading <paramref name="yaw"/> sees the farther of two
+    /// fighters over the nearer one's head: 0 once they stand far enough apart across the view,
+    /// most when one is straight behind the other.
+    /// </summary>
+    public static float OverTheShoulderPitch(Unit a, Unit b, float yaw)
+    {
+        var forward = new Vector3(MathF.Sin(yaw * Mathf.Deg2Rad), 0f, MathF.Cos(yaw * Mathf.Deg2Rad));
+        var d = MiddleOf(b) - MiddleOf(a);
+        d.Y = 0f;
+        float lateral = MathF.Abs(d.X * forward.Z - d.Z * forward.X);
+        if (lateral >= ClearWidth) return 0f;
+        float depth = Vector3.Dot(d, forward);
+        var (near, far) = depth >= 0f ? (a, b) : (b, a);
+        float rise = FeetOf(near).Y + FighterHeight + HeadClearance - MiddleOf(far).Y;
+        float needed = MathF.Atan2(rise, MathF.Max(MathF.Abs(depth), 0.05f)) * Mathf.Rad2Deg;
+        // Full height while their bodies overlap in the view, easing off as the gap opens.
+        return MathF.Min(needed, MaxShoulderPitch) * Mathf.Clamp01((ClearWidth - lateral) / ClearRamp);
+    }
 }

@@ -75,6 +75,11 @@ public class FightCamera : BaseCamera
 
     private const float FallPitchRate = 3f;
 
+    private const float LyingWinnerRise = 0.3f;
+
+    /// <summary>How far from square to the blow a slow motion's swing may end, degrees.</summary>
+    public const float SideOnSlack = 30f;
+
     /// <summary>After its fighter's fall the camera looks down at least this steeply over the fight that goes on.</summary>
     public const float SpectatePitch = 35f;
 
@@ -277,6 +282,22 @@ public class FightCamera : BaseCamera
         float yawAmount = GameRandom.Range(30f, 180f);
         _AngleY = _StartAngleY = ClampAngle(_AngleY, 0f, 360f);
         _TargetAngleY = _AngleY + yawSign * yawAmount;
+        if (Target != null) _TargetAngleY = AcrossTheBlow(_TargetAngleY, CameraFraming.MiddleOf(unit) - CameraFraming.MiddleOf(Target));
+    }
+
+    /// <summary>
+    /// The swing's end moved the least way to look across the line from striker to struck (within
+    /// <see cref="SideOnSlack"/> of square to it): seen along that line one fighter hides the other.
+    /// </summary>
+    public static float AcrossTheBlow(float yaw, Vector3 blow)
+    {
+        blow.Y = 0f;
+        if (blow.LengthSquared() < 1e-4f) return yaw;
+        float along = Rotations.Yaw(blow);
+        // Of the two square views, the one nearer the drawn heading.
+        float square = MathF.Abs(Mathf.DeltaAngle(yaw, along + 90f)) <= MathF.Abs(Mathf.DeltaAngle(yaw, along - 90f)) ? along + 90f : along - 90f;
+        float off = Mathf.Clamp(Mathf.DeltaAngle(square, yaw), -SideOnSlack, SideOnSlack);
+        return yaw + Mathf.DeltaAngle(yaw, square + off);
     }
 
     /// <summary>Start the closing shot: orbit to the front of the winner, a little to its side, and come close.</summary>
@@ -300,6 +321,8 @@ public class FightCamera : BaseCamera
         var rise = new Vector3(0f, _Preset.UnitHeight, 0f);
         var feet = CameraFraming.FeetOf(Target);
         var goal = feet + rise;
+        // A winner lying down is looked at where it lies, not at the air a standing one's chest fills.
+        if (_EndMode && Target.State == UnitState.Dead) goal = CameraFraming.MiddleOf(Target) + new Vector3(0f, LyingWinnerRise, 0f);
         float speed = _EndMode ? RetargetSmoothSpeed : PositionSmoothSpeed;
         Span<Vector4> keep = stackalloc Vector4[MaxFramed];
         int kept = 0;
@@ -358,6 +381,9 @@ public class FightCamera : BaseCamera
             }
             _AngleX = Mathf.SmoothStep(_StartAngleX, _TargetAngleX, t);
             _AngleY = Mathf.SmoothStep(_StartAngleY, _TargetAngleY, t);
+            // While the swing still looks along the blow, over the striker's shoulder, not at its back.
+            if (_SecondTarget != null && _SecondTarget.IsAlive && !fallen)
+                _AngleX = MathF.Max(_AngleX, CameraFraming.OverTheShoulderPitch(Target, _SecondTarget, _AngleY));
             // The time scale stays at the curve's last value from here on.
             if (_SlowMotionTimer <= 0f) _SecondTarget = null;
         }
@@ -393,7 +419,8 @@ public class FightCamera : BaseCamera
             {
                 // Ease from the edge's steep view to one across the edge (no jump when the fall
                 // begins), then to a look down over the fight that goes on.
-                pitch = _Spectating ? MathF.Max(pitch, SpectatePitch) : MathF.Min(pitch, FallPitch);
+                // From above in both: a fall toward the camera's side seen level looks up at the body from the void.
+                pitch = _Spectating ? MathF.Max(pitch, SpectatePitch) : Mathf.Clamp(pitch, SpectatePitch, FallPitch);
                 _ActualAngleX = Mathf.Lerp(_ActualAngleX, pitch, dt * FallPitchRate);
             }
             else

@@ -55,6 +55,69 @@ public class MeshBuilderTests
         Assert.True(pointer.Normals[0].Y > 0.999f);
     }
 
+    public static TheoryData<string, Mesh, float, float> RoundShapes => new()
+    {
+        // name, mesh, radius, half length of the straight part
+        { "sphere", MeshBuilder.Sphere(0.5f), 0.5f, 0f },
+        { "small sphere", MeshBuilder.Sphere(0.2f, 8, 6), 0.2f, 0f },
+        { "capsule", MeshBuilder.Capsule(0.3f, 1.8f), 0.3f, 0.6f },
+        { "outfit tube", MeshBuilder.Capsule(0.1f, 0.6f, 14, 4), 0.1f, 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundShapes))]
+    public void Coarse_twins_have_fewer_facets_the_same_size_and_stray_no_further_than_they_say(string shape, Mesh mesh, float radius, float half)
+    {
+        var coarse = mesh.Coarse;
+        Assert.NotNull(coarse);
+        Assert.Null(coarse.Coarse);
+        Assert.True(coarse.TriangleCount * 2 <= mesh.TriangleCount, $"{shape}: {coarse.TriangleCount} of {mesh.TriangleCount} triangles");
+        AssertFacesOutward(coarse);
+        Assert.Equal(mesh.BoundsMax.Y, coarse.BoundsMax.Y, 4);
+        Assert.Equal(mesh.BoundsMin.Y, coarse.BoundsMin.Y, 4);
+        // The middle of every coarse face against the true round surface.
+        float worst = 0f;
+        var p = coarse.Positions;
+        var idx = coarse.Indices;
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            var c = (p[idx[i]] + p[idx[i + 1]] + p[idx[i + 2]]) / 3f;
+            var axis = new Vector3(0f, Math.Clamp(c.Y, -half, half), 0f);
+            worst = MathF.Max(worst, radius - Vector3.Distance(c, axis));
+        }
+        Assert.True(worst > 0f && worst <= mesh.CoarseError + 1e-5f, $"{shape}: faces stray {worst}, the mesh says {mesh.CoarseError}");
+    }
+
+    [Fact]
+    public void A_merged_mesh_is_coarse_where_its_round_parts_are_and_says_how_far_scaled_parts_stray()
+    {
+        var box = MeshBuilder.Box(Vector3.One);
+        var ball = MeshBuilder.Sphere(0.5f, 16, 12);
+        var merged = MeshBuilder.Merge("Figure", new MeshPart(box, Vector3.Zero), new MeshPart(ball, Vector3.UnitY, Quaternion.Identity, new Vector3(1f, 3f, 1f)));
+
+        Assert.Equal(box.TriangleCount + ball.Coarse!.TriangleCount, merged.Coarse!.TriangleCount);
+        Assert.Equal(ball.CoarseError * 3f, merged.CoarseError, 5);
+        Assert.Equal(merged.BoundsMax.Y, merged.Coarse.BoundsMax.Y, 4);
+        Assert.Null(MeshBuilder.Merge("Boxes", new MeshPart(box, Vector3.Zero), new MeshPart(box, Vector3.UnitX)).Coarse);
+        Assert.Null(box.Coarse);
+    }
+
+    [Theory]
+    [InlineData(5f, 1f, false)]    // near: every facet shows
+    [InlineData(60f, 1f, true)]    // far: the coarse twin strays by less than the limit
+    [InlineData(60f, 20f, false)]  // the same far away, but blown up twenty times
+    public void The_screen_takes_the_coarse_twin_only_where_it_cannot_be_told_apart(float distance, float scale, bool coarse)
+    {
+        var mesh = MeshBuilder.Capsule(0.1f, 0.8f);
+        // A 720-pixel-high view with a field of view of 50 degrees.
+        float pixelsPerUnit = 360f / MathF.Tan(25f * MathF.PI / 180f);
+        Assert.Same(coarse ? mesh.Coarse : mesh, Zubra.Engine.Render.Renderer.Detail(mesh, scale, distance, pixelsPerUnit));
+        Assert.Same(mesh.Coarse, Zubra.Engine.Render.Renderer.ShadowDetail(mesh, 1f, texel: 0.04f));
+        Assert.Same(mesh, Zubra.Engine.Render.Renderer.ShadowDetail(mesh, 1f, texel: mesh.CoarseError / 2f));
+        var box = MeshBuilder.Box(Vector3.One);
+        Assert.Same(box, Zubra.Engine.Render.Renderer.Detail(box, 1f, 1000f, pixelsPerUnit));
+    }
+
     [Fact]
     public void MergingPlacesTurnsScalesAndTintsEachPart()
     {

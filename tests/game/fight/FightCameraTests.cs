@@ -215,7 +215,11 @@ public class FightCameraTests
         Assert.True(camera.InSlowMotion);
         Assert.Equal(length, camera.SlowMotionLength, 5);
         Assert.Equal(45f, camera.TargetPitch);             // 40 + at least 5, clamped to EyeAngleMax
-        Assert.Equal(BaseCamera.ClampAngle(yaw, 0f, 360f) + yawSign * yawAmount, camera.TargetYaw, 3);
+        // The drawn swing, moved the least way to look across the blow (from the origin to (1, 1)).
+        float drawn = BaseCamera.ClampAngle(yaw, 0f, 360f) + yawSign * yawAmount;
+        Assert.Equal(FightCamera.AcrossTheBlow(drawn, new Vector3(1f, 0f, 1f)), camera.TargetYaw, 3);
+        Assert.InRange(MathF.Abs(MathF.Abs(Mathf.DeltaAngle(camera.TargetYaw, 45f)) - 90f), 0f, FightCamera.SideOnSlack + 0.01f);
+        Assert.InRange(MathF.Abs(camera.TargetYaw - drawn), 0f, 180f);
 
         camera.SlowMotion(player);
         Assert.Same(victim, camera.SecondTarget);

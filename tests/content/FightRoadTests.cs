@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Content;
@@ -227,6 +228,28 @@ public class FightRoadTests
         Assert.Equal(8, road.Director.Player!.Place);
         Assert.False(Road.ResultWin);
         Assert.Equal(1, FightProfile.Data.Looses);
+    }
+
+    [Fact]
+    public void WhenTimeRunsOutTheCameraLeavesTheIdlePlayerForTheFightThatGoesOn()
+    {
+        using var road = new Road(seed: 4, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
+        road.Director.MatchTimeLimit = 4f;
+        road.Director.PlayArena(0);
+        Assert.True(road.StepUntil(() => road.Director.TimeUp, 30));
+        var player = road.Director.Player!;
+        Assert.True(player.Place > 1, $"the player is placed {player.Place}");
+        var camera = FightLevelAPI.Instance!.WorldCamera!;
+        // The others fight on until the result screen: that is what the picture shows.
+        Assert.True(road.StepUntil(() => camera.Spectating, 0.2f), "the camera still follows the idle player");
+        Span<Vector3> sight = stackalloc Vector3[8];
+        int n = camera.SightPoints(sight);
+        Assert.True(n > 0);
+        var playerMiddle = CameraFraming.MiddleOf(player.Unit);
+        for (int i = 0; i < n; i++) Assert.NotEqual(playerMiddle, sight[i]);
+        Assert.True(road.StepUntil(() => Road.Showing<FightResultDialog>(), 5));
+        Assert.False(Road.ResultWin);
     }
 
     [Fact]

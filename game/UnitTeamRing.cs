@@ -25,8 +25,11 @@ public sealed class UnitTeamRing : Behaviour
     /// <summary>Ring material per <see cref="TeamType"/> for the player's fighter; null draws none.</summary>
     public Material?[] PlayerMaterials = [];
 
-    /// <summary>Height over the ground, metres: enough that the floor never shows through it.</summary>
-    public float Lift = 0.03f;
+    /// <summary>
+    /// Height over the ground, metres: over the marks painted on a platform too (they stand up to
+    /// 10 cm and have no collider, so the fighters stand in them), or the ring vanishes inside one.
+    /// </summary>
+    public float Lift = 0.12f;
 
     /// <summary>How far the hip may drop below the ground the fighter stood on before the ring goes: it has fallen off.</summary>
     public float FallenDepth = 1.5f;

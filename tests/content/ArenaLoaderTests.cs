@@ -47,6 +47,25 @@ public class ArenaLoaderTests
     }
 
     [Fact]
+    public void TheTeamRingLiesOverEveryMarkPaintedOnAPlatform()
+    {
+        // The fighters stand on the platform's top (y 0) right through the painted marks, which
+        // have no collider: a ring drawn under a mark's top vanishes inside it.
+        float lift = new UnitTeamRing().Lift;
+        foreach (int index in Enumerable.Range(0, FightGameOptions.ArenaCount))
+        {
+            foreach (var decor in ArenaLoader.LoadArena(index).Decor)
+            {
+                if (decor.Shape == ArenaDecorShape.Cone) continue;
+                float bottom = decor.Position.Y - decor.Size.Y / 2f, top = decor.Position.Y + decor.Size.Y / 2f;
+                // Marks only: a crate or a pillar on the platform is walked round, not through.
+                if (bottom < -0.01f || bottom > lift || decor.Size.Y > 0.3f) continue;
+                Assert.True(top < lift, $"arena {index}: a {decor.Shape} mark {decor.Color} reaches {top:F2} m, over the ring at {lift:F2} m");
+            }
+        }
+    }
+
+    [Fact]
     public void TheShippedCameraSetUpPassesTheChecks()
     {
         using var data = new TempDataFolder();

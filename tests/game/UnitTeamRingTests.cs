@@ -34,7 +34,7 @@ public class UnitTeamRingTests
         var at = rPlayer.Transform.Position;
         Assert.Equal(hip.X, at.X, 3);
         Assert.Equal(hip.Z, at.Z, 3);
-        Assert.InRange(at.Y - player.Transform.Position.Y, 0.001f, 0.1f);
+        Assert.InRange(at.Y - player.Transform.Position.Y, 0.001f, 0.2f);
         Assert.True(Vector3.Dot(rPlayer.Transform.Forward, player.Transform.Forward) > 0.99f);
 
         // A player alone in a free-for-all is still marked.

@@ -17,7 +17,8 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>
     /// How solid the renderer is drawn, 0 (gone) to 1 (opaque, the default). Only the picture sees
-    /// it: colliders, ray casts and shadows stay as they are. Below 1 it is drawn after the solid
+    /// it: colliders and ray casts stay as they are, and below <see cref="Renderer.ShadowOpacity"/>
+    /// it casts no shadow. Below 1 it is drawn after the solid
     /// world, blended and without hiding what lies behind it.
     /// </summary>
     public float Opacity = 1f;

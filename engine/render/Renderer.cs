@@ -294,7 +294,8 @@ public static class Renderer
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || r.SharedMaterial is { Unlit: true }) continue;
+            if (!CastsShadow(r)) continue;
+            var mesh = r.Mesh!;
             var model = r.Transform.LocalToWorld;
             if (cull)
             {
@@ -316,6 +317,17 @@ public static class Renderer
     /// <summary>The shape to draw on screen: the coarse twin where it strays by less than <see cref="LodPixels"/> seen from that far.</summary>
     internal static Mesh Detail(Mesh mesh, float scale, float distance, float pixelsPerUnit) =>
         mesh.Coarse is { } coarse && mesh.CoarseError * scale * pixelsPerUnit < LodPixels * distance ? coarse : mesh;
+
+    /// <summary>
+    /// Below this opacity a renderer casts no shadow. A depth map knows no half shadows, and an
+    /// object faded out of the camera's way would otherwise still darken the very fighters it
+    /// stopped hiding; midway through the quick fade the shadow goes with it.
+    /// </summary>
+    public const float ShadowOpacity = 0.5f;
+
+    /// <summary>Does the renderer go into the shadow map this frame (before the shadow box's culling)?</summary>
+    internal static bool CastsShadow(MeshRenderer r) =>
+        r.CastShadows && r.Mesh != null && r.IsActiveAndEnabled && r.SharedMaterial is not { Unlit: true } && r.Opacity >= ShadowOpacity;
 
     /// <summary>The shape to cast into the shadow map: the coarse twin where it strays by less than a texel.</summary>
     internal static Mesh ShadowDetail(Mesh mesh, float scale, float texel) =>

@@ -128,6 +128,7 @@ public class FightCamera : BaseCamera
     private float _SlowMotionTimer;
     private float _FallTimer;
     private bool _Spectating;
+    private bool _OutOfPlay;
     private bool _Framing;
     private readonly CameraCrowd _Crowd = new();
 
@@ -218,6 +219,7 @@ public class FightCamera : BaseCamera
     public void Setup(Unit? target)
     {
         Target = target;
+        _OutOfPlay = false;
         if (ExternallyControlled || target == null) return;
         _TargetPosition = target.Transform.Position + new Vector3(0f, _Preset.UnitHeight, 0f);
         _AngleX = _TargetAngleX = _Preset.EyeAngleDefault;
@@ -300,6 +302,17 @@ public class FightCamera : BaseCamera
         return yaw + Mathf.DeltaAngle(yaw, square + off);
     }
 
+    /// <summary>
+    /// The followed fighter is out of play where it stands (the match's time ran out): turn to
+    /// the fight that goes on at once, as after a fall, rather than watch a fighter that no longer
+    /// takes part. Lasts until the next <see cref="Setup"/> or closing shot.
+    /// </summary>
+    public void WatchTheFight()
+    {
+        StopSlowMotion();
+        _OutOfPlay = true;
+    }
+
     /// <summary>Start the closing shot: orbit to the front of the winner, a little to its side, and come close.</summary>
     public void EndMode(float distance, float height)
     {
@@ -311,6 +324,7 @@ public class FightCamera : BaseCamera
         _TargetAngleY = heading + 180f + 45f;
         if (_TargetAngleY > 360f) _TargetAngleY -= 360f;
         _EndMode = true;
+        _OutOfPlay = false;
         _TargetAngleX = _Preset.EyeAngleMin;
     }
 
@@ -331,7 +345,7 @@ public class FightCamera : BaseCamera
         // Out over the edge: watch the fall from the platform for a moment, then the fight that goes on.
         bool fallen = !_EndMode && IsFallen(Target);
         _FallTimer = fallen ? _FallTimer + dt : 0f;
-        _Spectating = fallen && _FallTimer >= FallWatchTime && FillCrowd(null, float.PositiveInfinity) > 0;
+        _Spectating = (fallen && _FallTimer >= FallWatchTime || _OutOfPlay && !_EndMode) && FillCrowd(null, float.PositiveInfinity) > 0;
         if (_Spectating)
         {
             // The busiest knot of fighters, not the empty middle between two far apart.
@@ -415,11 +429,12 @@ public class FightCamera : BaseCamera
                 float n = GetNearBorder(_TargetPosition);
                 if (n > 0f) pitch = Mathf.SmoothStep(_AngleX, _Preset.EyeAngleBorder, n);
             }
-            if (fallen)
+            if (fallen || _Spectating)
             {
                 // Ease from the edge's steep view to one across the edge (no jump when the fall
                 // begins), then to a look down over the fight that goes on.
-                pitch = _Spectating ? MathF.Max(pitch, SpectatePitch) : MathF.Min(pitch, FallPitch);
+                // From above in both: a fall toward the camera's side seen level looks up at the body from the void.
+                pitch = _Spectating ? MathF.Max(pitch, SpectatePitch) : Mathf.Clamp(pitch, SpectatePitch, FallPitch);
                 _ActualAngleX = Mathf.Lerp(_ActualAngleX, pitch, dt * FallPitchRate);
             }
             else

@@ -33,8 +33,10 @@ public sealed partial class FightGameAPI
         if (Player != player || player.Place != -1) yield break;
         TimeUp = true;
         Log.Info($"Time is up after {MatchTimeLimit:F0} s: the match ends for the player");
-        // Out of play first, so the placing is the one of a fall and no win.
+        // Out of play first, so the placing is the one of a fall and no win; the camera leaves the
+        // idle player for the fight that goes on until the result screen, as after a fall.
         player.Unit.Idle = true;
+        FightLevelAPI.Instance?.WorldCamera?.WatchTheFight();
         player.Place = GetNextPlace();
     }
 

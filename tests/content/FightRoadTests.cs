@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zubra.Tests.Engine;
 
 namespace Zubra.Tests.Content;
@@ -230,6 +231,28 @@ public class FightRoadTests
     }
 
     [Fact]
+    public void WhenTimeRunsOutTheCameraLeavesTheIdlePlayerForTheFightThatGoesOn()
+    {
+        using var road = new Road(seed: 4, () => FightGameOptions.ShowFirstCameraFly = false);
+        Assert.True(road.StepUntil(() => Road.Showing<FightMainMenuDialog>(), 5));
+        road.Director.MatchTimeLimit = 4f;
+        road.Director.PlayArena(0);
+        Assert.True(road.StepUntil(() => road.Director.TimeUp, 30));
+        var player = road.Director.Player!;
+        Assert.True(player.Place > 1, $"the player is placed {player.Place}");
+        var camera = FightLevelAPI.Instance!.WorldCamera!;
+        // The others fight on until the result screen: that is what the picture shows.
+        Assert.True(road.StepUntil(() => camera.Spectating, 0.2f), "the camera still follows the idle player");
+        Span<Vector3> sight = stackalloc Vector3[8];
+        int n = camera.SightPoints(sight);
+        Assert.True(n > 0);
+        var playerMiddle = CameraFraming.MiddleOf(player.Unit);
+        for (int i = 0; i < n; i++) Assert.NotEqual(playerMiddle, sight[i]);
+        Assert.True(road.StepUntil(() => Road.Showing<FightResultDialog>(), 5));
+        Assert.False(Road.ResultWin);
+    }
+
+    [Fact]
     public void ASandboxInAnotherArenaSkipsTheFlyOverPlacesAtZeroAndEndsWithTheFallDialog()
     {
         using var road = new Road(seed: 6, () => FightGameOptions.ShowFirstCameraFly = false);
@@ -382,5 +405,22 @@ public class FightRoadTests
         Screen.SetSize(1280, 720, 96f);
         road.Host.Step(1);
         Assert.False(attack.ActiveSelf);
+    }
+    [Fact]
+    public void TheBuiltInPlayerDragsTheArenaListToAFarCardAndTapsIt()
+    {
+        using var road = new Road(seed: 2, () => FightGameOptions.ShowFirstCameraFly = false);
+        // Every arena open; the list opens at the arena loaded last, far from the first card it wants.
+        FightProfile.Data.Wins = 100;
+        FightProfile.Data.FirstRun = false;
+        FightProfile.Data.ArenaIndex = 6;
+        var clicks = road.RecordClicks();
+        road.Autoplay(matches: 1);
+        var started = false;
+        road.Director.MatchStartedEvent += () => started = true;
+        Assert.True(road.StepUntil(() => started, 60), "no match started");
+        Assert.Equal(0, FightProfile.Data.ArenaIndex);
+        // Dragged, not tapped through: no other card was pressed on the way.
+        Assert.Equal(["Play", "Arena 0"], clicks);
     }
 }

@@ -38,6 +38,33 @@ public class RenderComponentTests
     }
 
     [Fact]
+    public void AGroupFadedOutOfTheCamerasWayCastsNoShadowWhileFadedOnly()
+    {
+        using var host = TestHost.Create();
+        var tower = Renderer("Tower");
+        var cap = Renderer("Cap");
+        cap.Transform.SetParent(tower.Transform);
+        var fade = tower.GameObject.AddComponent<FadeGroup>();
+        var glowing = Renderer("Glow");
+        glowing.SharedMaterial = new Material("Glow", Color.White) { Unlit = true };
+        var marker = Renderer("Marker");
+        marker.CastShadows = false;
+        Assert.All([tower, cap], r => Assert.True(Zubra.Engine.Render.Renderer.CastsShadow(r)));
+        Assert.All([glowing, marker], r => Assert.False(Zubra.Engine.Render.Renderer.CastsShadow(r)));
+
+        // A quarter of the way to faded still casts; fully faded, the whole group casts nothing.
+        fade.Fade(inTheWay: true, fade.FadeTime * 0.25f);
+        Assert.True(Zubra.Engine.Render.Renderer.CastsShadow(cap));
+        fade.Fade(inTheWay: true, 1f);
+        Assert.Equal(fade.FadedOpacity, cap.Opacity);
+        Assert.All([tower, cap], r => Assert.False(Zubra.Engine.Render.Renderer.CastsShadow(r)));
+
+        // Back out of the way, the shadow is back.
+        fade.Fade(inTheWay: false, 1f);
+        Assert.All([tower, cap], r => Assert.True(Zubra.Engine.Render.Renderer.CastsShadow(r)));
+    }
+
+    [Fact]
     public void TheMainCameraIsTheLatestTaggedOneThenTheLatestEnabled()
     {
         using var host = TestHost.Create();

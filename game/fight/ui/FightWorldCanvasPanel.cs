@@ -44,8 +44,8 @@ public sealed class FightWorldCanvasPanel : Behaviour
     /// a fighter far off keeps a readable panel, one right at the camera does not get a panel
     /// that covers the fight.
     /// </summary>
-    public float MinScreenShare = 0.06f;
-    public float MaxScreenShare = 0.13f;
+    public float MinScreenShare = 0.09f;
+    public float MaxScreenShare = 0.14f;
 
     /// <summary>Background colour per team: none, one, two.</summary>
     public Color[] TeamBackColors = [new(0.11f, 0.1f, 0.2f, 0.8f), new(0.23f, 0.53f, 1f, 0.9f), new(1f, 0.3f, 0.43f, 0.9f)];

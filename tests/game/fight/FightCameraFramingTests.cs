@@ -139,12 +139,17 @@ public class FightCameraFramingTests
         for (int i = 0; i < opponents.Length; i++) AssertWhole(opponents[i], "opponent " + i);
     }
 
-    [Fact]
-    public void AfterItsFighterFallsTheCameraWatchesTheFallFromTheEdgeThenTurnsToTheFightThatGoesOn()
+    // Off the side, off the far edge, and off the edge behind the camera (toward it).
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void AfterItsFighterFallsTheCameraWatchesTheFallFromTheEdgeThenTurnsToTheFightThatGoesOn(float outX, float outZ)
     {
         using var world = new FighterWorld();
         Screen.SetSize(1280, 720, 96f);
-        var (player, _) = world.Spawn(new Vector3(5f, 0f, 0f), 90f);
+        var outward = new Vector3(outX, 0f, outZ);
+        var (player, _) = world.Spawn(outward * 5f, Rotations.Yaw(outward));
         var (a, _) = world.Spawn(new Vector3(-1f, 0f, 1f));
         var (b, _) = world.Spawn(new Vector3(-3f, 0f, -2f));
         HoldStill(player, a, b);
@@ -158,20 +163,23 @@ public class FightCameraFramingTests
         world.Host.StepSeconds(1f);
 
         // Over the edge and down, as a body falls.
+        var edgePoint = outward * 6f;
         for (int i = 1; i <= 36; i++)
         {
             float t = i / 60f;
-            player.Transform.Position = new Vector3(5f + t * 2f, -4.9f * t * t, 0f);
+            player.Transform.Position = outward * (5f + t * 2f) + new Vector3(0f, -4.9f * t * t, 0f);
             world.Host.Step(1);
         }
         Assert.False(camera.Spectating);
-        Assert.True(OnScreen(new Vector3(6f, 0f, 0f), out var edge), $"the platform's edge is out of the picture at {edge}");
+        Assert.True(OnScreen(edgePoint, out var edge), $"the platform's edge is out of the picture at {edge}");
         Assert.True(OnScreen(CameraFraming.MiddleOf(player), out var falling), $"the fall is out of the picture at {falling}");
         world.Host.StepSeconds(0.5f);
-        Assert.InRange(camera.Pitch, 0f, FightCamera.FallPitch + 5f);
-        Assert.True(OnScreen(new Vector3(6f, 0f, 0f), out edge), $"the platform's edge is out of the picture at {edge}");
+        // Looking down across the edge: neither straight down at the scenery nor up at the body from the void.
+        Assert.InRange(camera.Pitch, FightCamera.SpectatePitch - 5f, FightCamera.FallPitch + 5f);
+        Assert.True(World.Transform.Position.Y > 0.5f, $"the camera is down at {World.Transform.Position}");
+        Assert.True(OnScreen(edgePoint, out edge), $"the platform's edge is out of the picture at {edge}");
 
-        player.Transform.Position = new Vector3(7f, -30f, 0f);
+        player.Transform.Position = outward * 7f + new Vector3(0f, -30f, 0f);
         world.Host.StepSeconds(FightCamera.FallWatchTime + 2.5f);
         Assert.True(camera.Spectating);
         AssertWhole(a, "the first fighter left");

@@ -107,9 +107,9 @@ public class FightWorldCanvasPanelTests
         Assert.False(w.Panel.GameObject.ActiveSelf);
     }
     [Theory]
-    [InlineData(0.8f, 0.13f)] // right at the camera: no bigger than the largest share
-    [InlineData(4f, 0f)] // a usual distance: drawn as authored
-    [InlineData(40f, 0.06f)] // across the arena: still readable
+    [InlineData(0.8f, 0.14f)] // right at the camera: no bigger than the largest share
+    [InlineData(3f, 0f)] // a usual distance: drawn as authored
+    [InlineData(40f, 0.09f)] // across the arena: still readable
     public void AnOverheadPanelKeepsItsSizeOnScreenWithinRangeWhateverTheCamerasDistance(float distance, float share)
     {
         using var w = new PanelWorld();

@@ -58,8 +58,9 @@ internal static class LitShader
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             // Steeper surfaces need more bias against acne. Four samples half a texel around the
-            // point soften the stair steps; soft shadows spread the same four a texel apart (four
-            // lookups, not nine: on the software renderer each lookup in the shader costs, taken or not).
+            // point soften the stair steps; soft shadows spread the same four a texel apart. One
+            // loop only: on the software renderer a second, nine-sample loop cost shadowed frames
+            // about a tenth more even where it was never taken.
             float bias = max(0.004 * (1.0 - dot(n, -sunDirection)), 0.0012);
             float spread = softShadows != 0 ? 1.0 : 0.5;
             float shade = 0.0;

@@ -19,6 +19,9 @@ public class SafeArea : Behaviour
 
     public bool Landscape { get; private set; }
 
+    /// <summary>Share of a portrait screen's height kept clear at the top (the notch) and at the bottom (the home bar).</summary>
+    public const float PortraitInset = 0.035f;
+
     private ScreenOrientation _Orientation;
     private (int Width, int Height) _LastScreenSize;
 
@@ -75,8 +78,8 @@ public class SafeArea : Behaviour
         else
         {
             // Portrait: clear of the notch at the top and the home bar at the bottom.
-            RT.AnchorMin = new Vector2(0f, 0.035f);
-            RT.AnchorMax = new Vector2(1f, 0.965f);
+            RT.AnchorMin = new Vector2(0f, PortraitInset);
+            RT.AnchorMax = new Vector2(1f, 1f - PortraitInset);
         }
     }
 }

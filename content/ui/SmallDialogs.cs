@@ -81,7 +81,9 @@ public static class SmallDialogs
         go.Clicked += dialog.OnContinue;
 
         var page2 = ui.Group("Tutorial 2", root.Transform);
-        var strip = RectTransform.Create("Strip", page2.Transform).Place(new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -120f), new Vector2(0.5f, 1f));
+        // Below the HUD's top row of buttons (Ready!), which keeps clear of a portrait notch.
+        var stripTop = new Vector2(0f, -(t.Margin + t.ButtonHeight + t.Padding));
+        var strip = RectTransform.Create("Strip", page2.Transform).Place(new Vector2(0.5f, 1f - SafeArea.PortraitInset), new Vector2(600f, 150f), stripTop, new Vector2(0.5f, 1f));
         ui.Panel("Back", strip.Transform, t.PanelDark, outlined: false);
         var caption = ui.Text("Caption", strip.Transform, FightTutorialDialog.DragCaption, t.BodySize);
         caption.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(360f, 130f), new Vector2(t.Padding, 0f), new Vector2(0f, 0.5f));

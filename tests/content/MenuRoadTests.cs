@@ -47,6 +47,12 @@ public class MenuRoadTests
             Assert.Equal((GameMode.Sandbox, 0), (FightGameOptions.GameMode, FightProfile.Data.ArenaIndex));
             Assert.Equal((false, true, true), (tutorial.Tutorial_1.ActiveSelf, tutorial.Tutorial_2.ActiveSelf, tutorial.IsVisible));
             Assert.True(FightProfile.Data.FirstRun);
+            // The strip over the practice leaves the HUD's Ready button whole (the HUD keeps clear of a portrait notch, the strip too).
+            host.Step(2);
+            var strip = tutorial.Tutorial_2.Transform.Find("Strip")!.GameObject.GetComponent<RectTransform>()!.Rect;
+            var ready = FightGameWorldDialog.Instance!.ReadyButton!.GetComponent<RectTransform>()!.Rect;
+            Assert.True(FightGameWorldDialog.Instance.ReadyButton.ActiveInHierarchy);
+            Assert.False(strip.X < ready.XMax && ready.X < strip.XMax && strip.Y < ready.YMax && ready.Y < strip.YMax, $"the strip {strip} covers the Ready button {ready}");
 
             tutorial.OnContinue();
             Assert.False(tutorial.IsVisible);

@@ -63,6 +63,36 @@ public sealed class FightSelectHeroDialog : Dialog
         }
     }
 
+    /// <summary>
+    /// The hero's name as the stage shows it: the code name read out, without its boy or girl
+    /// prefix and with spaces between words ("Boy_NeoMatrix" is "Neo Matrix").
+    /// </summary>
+    internal static string Title(UnitName name)
+    {
+        var code = name.ToString();
+        foreach (var prefix in (ReadOnlySpan<string>)["Boy_", "Girl_"])
+        {
+            if (code.StartsWith(prefix, StringComparison.Ordinal) && code.Length > prefix.Length)
+            {
+                code = code[prefix.Length..];
+                break;
+            }
+        }
+        var text = new System.Text.StringBuilder(code.Length + 4);
+        for (int i = 0; i < code.Length; i++)
+        {
+            char c = code[i];
+            if (c == '_')
+            {
+                text.Append(' ');
+                continue;
+            }
+            if (char.IsUpper(c) && i > 0 && char.IsLower(code[i - 1])) text.Append(' ');
+            text.Append(c);
+        }
+        return text.ToString();
+    }
+
     public void Setup()
     {
         var heroes = FightConfig.Rules.HeroConfigs;
@@ -70,7 +100,7 @@ public sealed class FightSelectHeroDialog : Dialog
         PrevButton?.SetActive(_SelectedIndex > 0);
         NextButton?.SetActive(_SelectedIndex < heroes.Count - 1);
         if (Hero is not { } h) return;
-        if (HeroName != null) HeroName.Text = h.Name.ToString();
+        if (HeroName != null) HeroName.Text = Title(h.Name);
         Perk(0, h.MovementSpeed);
         Perk(1, h.AttackPower);
         Perk(2, h.AttackSpeed);

@@ -20,6 +20,18 @@ public class ShopScreensTests
         new() { Name = name, Money = money, AdCount = ads, MovementSpeed = speed };
 
     [Theory]
+    [InlineData(UnitName.Boy_NeoMatrix, "Neo Matrix")]
+    [InlineData(UnitName.Girl_Dress_Red, "Dress Red")]
+    [InlineData(UnitName.Boy_Suit_3, "Suit 3")]
+    [InlineData(UnitName.Girl_Trinity, "Trinity")]
+    public void TheStageNamesTheHeroInWordsNotByItsCodeName(UnitName name, string shown)
+    {
+        using var world = new MenuWorld();
+        var dialog = OpenHeroes(world, Hero(name));
+        Assert.Equal(shown, dialog.HeroName!.Text);
+    }
+
+    [Theory]
     [InlineData(1500, true)]
     [InlineData(1499, false)]
     public void BuyingAHeroTakesItsPriceAndSelectsItWhileTooLittleMoneyDoesNothing(int money, bool bought)

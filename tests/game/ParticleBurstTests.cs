@@ -25,6 +25,39 @@ public class ParticleBurstTests
     }
 
     [Fact]
+    public void A_burst_shown_by_the_registry_switches_off_when_played_and_plays_afresh_for_the_next_blow()
+    {
+        using var data = new TempDataFolder();
+        using var host = TestHost.Create();
+        var holder = new GameObject("Resources");
+        holder.SetActive(false);
+        var api = holder.AddComponent<ResourceAPI>();
+        api.EffectTemplateWhite = EffectTemplates.HitEffect("EffectTemplateWhite", EffectTemplates.OtherHitColor);
+        holder.SetActive(true);
+        host.Step(1);
+
+        api.SpawnHitEffect(null, null, Vector3.Zero, Quaternion.Identity);
+        var burst = GameObject.FindObjectsOfType<ParticleBurst>().Single(b => b.GameObject.Name == "EffectTemplateWhite");
+        host.StepSeconds(burst.Lifetime + 0.1f);
+        Assert.False(burst.GameObject.IsDestroyed);
+        Assert.False(burst.GameObject.ActiveSelf);
+
+        var at = new Vector3(3f, 1f, -2f);
+        api.SpawnHitEffect(null, null, at, Quaternion.Identity);
+        Assert.True(burst.GameObject.ActiveSelf);
+        Assert.Equal(1, api.PooledCopies(api.EffectTemplateWhite));
+        Assert.Equal(at, burst.Transform.Position);
+        host.Step(6);
+        // The same sparks as a new copy's: flown out from the new place, not yet shrunk away.
+        Assert.All(burst.Particles, p => Assert.True(p.LocalPosition.Length() > 0.05f));
+        Assert.All(burst.Particles, p => Assert.InRange(p.LocalScale.X, 0.5f, 0.95f));
+
+        // Two blows at once need two copies; both switch off and wait.
+        api.SpawnHitEffect(null, null, Vector3.One, Quaternion.Identity);
+        Assert.Equal(2, api.PooledCopies(api.EffectTemplateWhite));
+    }
+
+    [Fact]
     public void A_hit_burst_sprays_streaks_on_the_way_the_blow_went()
     {
         using var host = TestHost.Create();

@@ -40,6 +40,12 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Each particle points its local forward along its flight instead of spinning (streaks).</summary>
     public bool AlongFlight;
 
+    /// <summary>
+    /// A burst that has played switches its object off instead of removing it, so whoever shows it
+    /// can show the same object again (the effect pool of <see cref="ResourceAPI"/>).
+    /// </summary>
+    public bool Recycle;
+
     // Sparks are cosmetic: they draw from their own source, so a seeded fight plays out the
     // same whether or not anything shows its blows.
     private static readonly RandomStream _Random = new(0xB0057);
@@ -88,7 +94,8 @@ public sealed class ParticleBurst : Behaviour
         _Age += dt;
         if (!Loop && _Age >= Lifetime)
         {
-            GameObject.Destroy(GameObject);
+            if (Recycle) GameObject.SetActive(false);
+            else GameObject.Destroy(GameObject);
             return;
         }
         float life = Loop ? 0f : _Age / Lifetime;

@@ -153,12 +153,49 @@ public sealed class ResourceAPI : Behaviour
         return "Bot";
     }
 
-    private void ReleaseDestroyed() => _Units.RemoveAll(u => u.IsDestroyed || u.GameObject.IsDestroyed);
+    private void ReleaseDestroyed()
+    {
+        _Units.RemoveAll(u => u.IsDestroyed || u.GameObject.IsDestroyed);
+        // A scene load takes the shown copies with it; the pools fill again in the next scene.
+        foreach (var pool in _Shown.Values) pool.RemoveAll(b => b.IsDestroyed || b.GameObject.IsDestroyed);
+    }
 
-    private static void Show(GameObject? template, Vector3 point, Quaternion rot)
+    // Copies of each effect that play once and switch off, shown again for the next blow: a brawl
+    // lands blows every second, and a new copy of a spark tree per blow is garbage by the hundred.
+    private readonly Dictionary<GameObject, List<ParticleBurst>> _Shown = new();
+
+    /// <summary>Copies of the effect made so far (playing or waiting to be shown again).</summary>
+    public int PooledCopies(GameObject template) => _Shown.TryGetValue(template, out var pool) ? pool.Count : 0;
+
+    private void Show(GameObject? template, Vector3 point, Quaternion rot)
     {
         if (template == null) return;
+        if (!_Shown.TryGetValue(template, out var pool))
+        {
+            pool = new List<ParticleBurst>(8);
+            _Shown.Add(template, pool);
+        }
+        for (int i = pool.Count - 1; i >= 0; i--)
+        {
+            var burst = pool[i];
+            if (burst.IsDestroyed || burst.GameObject.IsDestroyed)
+            {
+                pool.RemoveAt(i);
+                continue;
+            }
+            if (burst.GameObject.ActiveSelf) continue;
+            burst.Transform.Position = point;
+            burst.Transform.Rotation = rot;
+            burst.GameObject.SetActive(true);
+            return;
+        }
         var copy = GameObject.Instantiate(template, point, rot);
+        // Only a burst switches itself off when played; anything else stays as it was shown.
+        if (copy.GetComponent<ParticleBurst>() is { Loop: false } played)
+        {
+            played.Recycle = true;
+            pool.Add(played);
+        }
         copy.SetActive(true);
     }
 }

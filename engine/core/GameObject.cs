@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Zubra.Engine.Core;
@@ -139,12 +140,33 @@ public sealed class GameObject
         if (now)
         {
             World.Activated(this);
-            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActive();
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActive();
+            RefreshChildren();
             World.Deactivated(this);
+        }
+    }
+
+    // A child's OnEnable/OnDisable may move children about, so the walk goes over a copy of the
+    // list as it stood. The copy is a rented buffer: a fighter falling out or an effect shown
+    // again would otherwise allocate one array per object of its tree.
+    private void RefreshChildren()
+    {
+        var children = Transform.Children;
+        int count = children.Count;
+        if (count == 0) return;
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i] = children[i];
+            for (int i = 0; i < count; i++) copy[i].GameObject.RefreshActive();
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 

@@ -73,6 +73,9 @@ public sealed class FadeGroup : Behaviour
     protected override void OnDisable()
     {
         Registry<FadeGroup>.Of(Host).Remove(this);
+        // A group drawn solid all along has nothing to put back; gathering its renderers only to
+        // set them solid again would cost a fighter taken out of play a list of its own.
+        if (Opacity == 1f && _Applied == 1f) return;
         Opacity = 1f;
         Apply();
     }

@@ -20,14 +20,7 @@ public class ArenaReachBenchmarks
     [GlobalSetup]
     public void Arena()
     {
-        Log.ToConsole = false;
-        _Host = new GameHost(new HostOptions { Headless = true, Seed = 1 });
-        ArenaScene.Build(ArenaLoader.LoadArena(8), ArenaLoader.LoadCamera());
-        for (int i = 0; i < Fighters; i++)
-        {
-            var at = Rotations.Rotate(Rotations.Euler(0f, i * 360f / Fighters), Rotations.Forward) * 4f;
-            GameObject.Instantiate(FighterTemplates.Get(i % 2), at, Quaternion.Identity);
-        }
+        _Host = BusiestArena.Build(Fighters, i => Rotations.Rotate(Rotations.Euler(0f, i * 360f / Fighters), Rotations.Forward) * 4f).Host;
         _Host.Step(2);
         _Reach = GameObject.FindObjectOfType<ArenaReach>();
     }

@@ -21,17 +21,11 @@ public class CameraBenchmarks
     [GlobalSetup]
     public void Arena()
     {
-        Log.ToConsole = false;
-        _Host = new GameHost(new HostOptions { Headless = true, Seed = 1 });
         Screen.SetSize(720, 1280, 96f);
-        var level = ArenaScene.Build(ArenaLoader.LoadArena(8), ArenaLoader.LoadCamera());
-        var crowd = new List<Unit>();
-        for (int i = 0; i < Fighters; i++)
-        {
-            var at = i == 0 ? new Vector3(0f, 0f, -5f) : Rotations.Rotate(Rotations.Euler(0f, i * 360f / Fighters), Rotations.Forward) * 3.5f + new Vector3(0f, 0f, -3f);
-            var root = GameObject.Instantiate(FighterTemplates.Get(i % 2), at, Quaternion.Identity);
-            crowd.Add(root.GetComponent<UnitRedirector>()!.Unit!);
-        }
+        var (host, level, crowd) = BusiestArena.Build(Fighters, i => i == 0
+            ? new Vector3(0f, 0f, -5f)
+            : Rotations.Rotate(Rotations.Euler(0f, i * 360f / Fighters), Rotations.Forward) * 3.5f + new Vector3(0f, 0f, -3f));
+        _Host = host;
         var camera = level.WorldCamera!;
         camera.Crowd = crowd;
         camera.Setup(crowd[0]);
